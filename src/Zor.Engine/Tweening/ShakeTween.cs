@@ -35,7 +35,7 @@ public abstract class ShakeTween : Tween
     private protected override void OnPlaybackStarted()
     {
         CaptureStart();
-        Random random = Runner?.Random ?? Random.Shared;
+        Random random = Runner?.Random ?? EngineRandom.Shared;
         _offsets = _settings.IsPunch ? MakePunch(Duration, _settings) : MakeShake(Duration, _settings, random);
     }
 

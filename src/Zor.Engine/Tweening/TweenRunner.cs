@@ -16,13 +16,16 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = new(256);
     private readonly List<Tween> _added = new(64);
 
-    public TweenRunner(int randomSeed = 0x7a0b)
+    private readonly Random? _random;
+
+    /// <param name="random">Source of the shakes' directions; by default the engine's shared source, which the
+    /// desktop's seed option makes repeatable.</param>
+    public TweenRunner(Random? random = null)
     {
-        Random = new Random(randomSeed);
+        _random = random;
     }
 
-    /// <summary>Source of the shakes' random directions; seeded so runs repeat.</summary>
-    public Random Random { get; }
+    public Random Random => _random ?? EngineRandom.Shared;
 
     /// <summary>Live tweens that the runner drives itself (nested tweens are counted by their sequence).</summary>
     public int ActiveCount
