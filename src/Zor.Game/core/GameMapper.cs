@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zor.Game;
 using static Zor.Enums;
 
 namespace Zor;
@@ -164,6 +165,124 @@ public static class GameMapper
     /// <summary>The carry window's lid button: an open package offers to close and a closed one to open.</summary>
     public static LocalizationKeys GetOpenClosePackageButtonText(bool state) =>
         state ? LocalizationKeys.Main_Button_Close : LocalizationKeys.Main_Button_Open;
+
+    /// <summary>
+    /// The carry window's action button: the key of the first row whose interaction object is of a kind
+    /// listed here (door, put, restaurant sign, take, take-return, transfer, trash); rows without an object,
+    /// and move and usage rows, are skipped. None when no row decides.
+    /// </summary>
+    public static LocalizationKeys GetInteractButtonText(InteractLogic? logic)
+    {
+        if (logic == null)
+            return LocalizationKeys.None;
+        var rows = logic.InteractLogicData;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            switch (rows[i].InteractObject)
+            {
+                case DoorInteractObject door:
+                    return door.State ? LocalizationKeys.Main_Button_Close : LocalizationKeys.Main_Button_Open;
+                case PutInteractObject put:
+                    return put.PutExecuteType == PutExecuteType.Transfer ? LocalizationKeys.Main_Button_Top_Up : LocalizationKeys.Main_Button_Place;
+                case RestaurantSignInteractObject:
+                    return RestaurantWorks() ? LocalizationKeys.Main_Button_Close : LocalizationKeys.Main_Button_Open;
+                case TakeInteractObject:
+                    return LocalizationKeys.Main_Button_Take;
+                case TakeReturnInteractObject takeReturn:
+                    return takeReturn.IsNotEmpty ? LocalizationKeys.Main_Button_Take : LocalizationKeys.Main_Button_Put;
+                case TransferInteractObject transfer:
+                    return transfer.Inversed ? LocalizationKeys.Main_Button_Top_Up : LocalizationKeys.Main_Button_Fill;
+                case TrashInteractObject trash:
+                    return trash.TrashExecuteType switch
+                    {
+                        TrashExecuteType.Default => LocalizationKeys.Main_Button_To_Trash,
+                        TrashExecuteType.Clear => LocalizationKeys.Main_Button_To_Clear,
+                        _ => LocalizationKeys.None,
+                    };
+            }
+        }
+        return LocalizationKeys.None;
+    }
+
+    /// <summary>
+    /// The two hint lines under the aim dot. Each row of a listed kind gives a key; the first goes to the
+    /// help line, later ones to the second line (a later one replaces an earlier second line), except that
+    /// a "hold to pick up" help line moves down to make room for the next key. Both None when nothing applies.
+    /// </summary>
+    public static void GetRayInfoText(InteractLogic? logic, out LocalizationKeys helpTextKey, out LocalizationKeys subHelpTextKey)
+    {
+        helpTextKey = LocalizationKeys.None;
+        subHelpTextKey = LocalizationKeys.None;
+        if (logic == null)
+            return;
+        var rows = logic.InteractLogicData;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (!TryGetRayInfoKey(logic, rows[i].InteractObject, out var key))
+                continue;
+            if (helpTextKey == LocalizationKeys.None)
+            {
+                helpTextKey = key;
+            }
+            else if (helpTextKey == LocalizationKeys.Main_Ray_Info_Hold_Pick_Up)
+            {
+                subHelpTextKey = LocalizationKeys.Main_Ray_Info_Hold_Pick_Up;
+                helpTextKey = key;
+            }
+            else
+            {
+                subHelpTextKey = key;
+            }
+        }
+    }
+
+    // False for rows that give no hint: no object, an unlisted kind, a trash row of an unknown type.
+    private static bool TryGetRayInfoKey(InteractLogic logic, BaseInteractObject? interactObject, out LocalizationKeys key)
+    {
+        switch (interactObject)
+        {
+            case DoorInteractObject door:
+                key = door.LocalizationKeyType switch
+                {
+                    0 => door.State ? LocalizationKeys.Main_Ray_Info_Tap_Close_Door : LocalizationKeys.Main_Ray_Info_Tap_Open_Door,
+                    1 => door.State ? LocalizationKeys.Main_Ray_Info_Tap_Close : LocalizationKeys.Main_Ray_Info_Tap_Open,
+                    _ => LocalizationKeys.None,
+                };
+                return true;
+            case MoveInteractObject:
+                key = logic.LogicHaveLongTap ? LocalizationKeys.Main_Ray_Info_Hold_Pick_Up : LocalizationKeys.Main_Ray_Info_Tap_Pick_Up;
+                return true;
+            case PutInteractObject put:
+                key = put.PutExecuteType == PutExecuteType.Transfer ? LocalizationKeys.Main_Ray_Info_Tap_Top_Up : LocalizationKeys.Main_Ray_Info_Tap_Place;
+                return true;
+            case RestaurantSignInteractObject:
+                key = RestaurantWorks() ? LocalizationKeys.Main_Ray_Info_Tap_Close : LocalizationKeys.Main_Ray_Info_Tap_Open;
+                return true;
+            case TakeInteractObject:
+                key = LocalizationKeys.Main_Ray_Info_Tap_Pick_Up;
+                return true;
+            case TakeReturnInteractObject takeReturn:
+                key = takeReturn.IsNotEmpty ? LocalizationKeys.Main_Ray_Info_Tap_Take : LocalizationKeys.Main_Ray_Info_Tap_Put;
+                return true;
+            case TransferInteractObject transfer:
+                key = transfer.Inversed ? LocalizationKeys.Main_Ray_Info_Tap_Top_Up : LocalizationKeys.Main_Ray_Info_Tap_Fill;
+                return true;
+            case TrashInteractObject trash when trash.TrashExecuteType == TrashExecuteType.Clear:
+                key = LocalizationKeys.Main_Ray_Info_Hold_To_Clear;
+                return true;
+            case TrashInteractObject trash when trash.TrashExecuteType == TrashExecuteType.Default:
+                key = LocalizationKeys.Main_Ray_Info_Hold_To_Trash;
+                return true;
+            case UsageInteractObject:
+                key = LocalizationKeys.Main_Ray_Info_Tap_Use;
+                return true;
+            default:
+                key = LocalizationKeys.None;
+                return false;
+        }
+    }
+
+    private static bool RestaurantWorks() => Global.Fields?.RestaurantController?.RestaurantWork ?? false;
 
     /// <summary>The player level that unlocks a feature; −1 for None and unlisted types.</summary>
     public static int GetBlockLevelByType(BlockType type) => type switch
