@@ -1,7 +1,15 @@
+using Zor.Configurations;
+
 namespace Zor;
 
 /// <summary>The configuration root (<see cref="Global.Config"/>).</summary>
-/// <remarks>Its four record slots (Main, PoolConfig, GameConfig, AudioConfig) join with the configuration records.</remarks>
 public interface IGameConfigurations
 {
+    IMainConfig Main { get; }
+
+    IPoolConfig PoolConfig { get; }
+
+    IGameConfig GameConfig { get; }
+
+    IAudioConfig AudioConfig { get; }
 }
