@@ -226,6 +226,10 @@ public readonly struct BigNumber : IEquatable<BigNumber>
     /// <summary>The whole value, computed as a double, without decimals or group separators ("F0", en-US).</summary>
     public override string ToString() => WholeValue().ToString("F0", NumberFormat);
 
+    /// <summary>The short form with the configured suffixes (<c>Global.Config.Main.ShortNamesNumber</c>); without a
+    /// configuration it falls back to the "E+" form.</summary>
+    public string ToFormatNumber() => ToFormatNumber(Global.Config?.Main?.ShortNamesNumber);
+
     /// <summary>
     /// The short form: up to exponent 2 the whole value ("F0", en-US); above, three decimals followed by
     /// the suffix of the value's thousands group (exponents 3-5 the first name, 6-8 the second...), or,
