@@ -6,7 +6,7 @@ namespace Zor.Engine.UI;
 /// <summary>
 /// Turns each frame's touches into interface events, in the order the touches happened: enter/exit as pointers
 /// move over objects, down/up on the pressed object, click when down and up hit the same handler and no drag took
-/// over, begin-drag once a pressed pointer moved <see cref="PixelDragThreshold"/> pixels, drag, end-drag, and
+/// over (a press that became a drag never clicks), begin-drag once a pressed pointer moved <see cref="PixelDragThreshold"/> pixels, drag, end-drag, and
 /// scroll under the mouse. A press and release in one frame give down, up and click. Runs in the early-update
 /// phase, before the behaviours' Update.
 /// </summary>
@@ -178,6 +178,8 @@ public sealed class EventSystem
             if (!passed) return;
             ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDrag);
             data.Dragging = true;
+            // A press that became a drag is no longer a tap, even where one object handles both.
+            data.EligibleForClick = false;
         }
         // A drag that another object took over cancels the press on this one.
         if (data.PointerPress != null && data.PointerPress != data.PointerDrag)

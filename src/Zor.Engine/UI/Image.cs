@@ -171,14 +171,32 @@ public class Image : Graphic, ILayoutElement
             _ => -MathF.PI * 0.5f,
         };
         float direction = FillClockwise ? -1f : 1f;
-        int segments = Math.Max(2, (int)MathF.Ceiling(64 * amount));
+        float sweep = MathF.PI * 2f * amount;
+        // The outline is straight between the rectangle's corners, so the fan needs only the start, the corners
+        // passed on the way, and the end.
+        Span<float> stops = stackalloc float[6];
+        int count = 0;
+        stops[count++] = 0f;
+        float hx = rect.Width * 0.5f, hy = rect.Height * 0.5f;
+        Span<float> corners = [MathF.Atan2(-hy, hx), MathF.Atan2(hy, hx), MathF.Atan2(hy, -hx), MathF.Atan2(-hy, -hx)];
+        Span<float> passed = stackalloc float[4];
+        int passedCount = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            float along = direction * (corners[i] - startAngle);
+            along %= MathF.PI * 2f;
+            if (along < 0f) along += MathF.PI * 2f;
+            if (along > 1e-5f && along < sweep - 1e-5f) passed[passedCount++] = along;
+        }
+        passed[..passedCount].Sort();
+        for (int i = 0; i < passedCount; i++) stops[count++] = passed[i];
+        stops[count++] = sweep;
         Vector2 center = rect.Center;
         int c = mesh.AddVertex(center, ToUv(center, rect, uv), Color);
         int previous = -1;
-        for (int i = 0; i <= segments; i++)
+        for (int i = 0; i < count; i++)
         {
-            float angle = startAngle + direction * MathF.PI * 2f * amount * i / segments;
-            Vector2 p = EdgePoint(rect, angle);
+            Vector2 p = EdgePoint(rect, startAngle + direction * stops[i]);
             int v = mesh.AddVertex(p, ToUv(p, rect, uv), Color);
             if (previous >= 0) mesh.AddTriangle(c, previous, v);
             previous = v;
