@@ -1,6 +1,8 @@
 using Zor.Desktop;
 using Zor.Engine;
 using Zor.Engine.Raylib;
+using Zor.Engine.Raylib.UI;
+using Zor.Engine.UI;
 
 CommandLine? options = CommandLine.Parse(args, out string? error);
 if (options == null)
@@ -19,7 +21,9 @@ if (options.Seed is int seed) EngineRandom.Reseed(seed);
 
 using var loop = new EngineLoop();
 using var host = new RaylibHost(loop);
-using var placeholder = new PlaceholderScene(loop);
+using var ui = new RaylibInterface(loop);
+using PlaceholderScene? placeholder = options.UiGallery ? null : new PlaceholderScene(loop);
+if (options.UiGallery) UIGallery.Build();
 
 if (options.Frames > 0 && options.Screenshot != null)
 {
