@@ -41,7 +41,11 @@ public sealed class RaylibFonts : IDisposable
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x24F; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) list.Add(c);
+        // Cyrillic without its combining marks (0x483-0x489), which are not glyphs of their own.
+        for (int c = 0x400; c <= 0x4FF; c++)
+        {
+            if (c is < 0x483 or > 0x489) list.Add(c);
+        }
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2116, 0x2122]);
         return [.. list];
     }

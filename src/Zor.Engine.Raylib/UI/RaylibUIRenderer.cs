@@ -21,6 +21,8 @@ public sealed class RaylibUIRenderer : IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextureCache _textures = new();
     private readonly UIMesh _mesh = new();
+    // Text pieces keep their strings while their layout stands, so their UTF-8 copies can be kept with them.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, byte[]> _utf8 = [];
     private readonly IDisposable _registration;
     private readonly Vector2[] _screen = new Vector2[4];
     private bool _clipOn;
@@ -162,14 +164,28 @@ public sealed class RaylibUIRenderer : IDisposable
             UIColor color = piece.Color is { } own ? own with { A = own.A * baseColor.A } : baseColor;
             color = color with { A = color.A * alpha };
             Font font = _fonts.Get(piece.Bold);
+            DrawString(font, piece.Text, topLeft, rotation, size, RaylibHost.ToRaylib(color));
+        }
+    }
+
+    private unsafe void DrawString(Font font, string text, Vector2 topLeft, float rotation, float size, Raylib_cs.Color color)
+    {
+        byte[] bytes = _utf8.GetValue(text, static t =>
+        {
+            byte[] b = new byte[System.Text.Encoding.UTF8.GetByteCount(t) + 1];
+            System.Text.Encoding.UTF8.GetBytes(t, b);
+            return b;
+        });
+        fixed (byte* p = bytes)
+        {
             if (MathF.Abs(rotation) < 0.01f)
             {
                 // Whole pixels keep small text crisp.
-                RL.DrawTextEx(font, piece.Text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), RaylibHost.ToRaylib(color));
+                RL.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
             }
             else
             {
-                RL.DrawTextPro(font, piece.Text, topLeft, Vector2.Zero, rotation, size, Spacing(size), RaylibHost.ToRaylib(color));
+                RL.DrawTextPro(font, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, Spacing(size), color);
             }
         }
     }
