@@ -12,5 +12,5 @@ public readonly record struct UIDrawItem(
     Rect Clip,
     Rect ScreenBounds)
 {
-    public bool IsWorldSpace => Layer.EffectiveRenderMode == RenderMode.WorldSpace;
+    public bool IsWorldSpace => Layer.EffectiveRenderMode == CanvasRenderMode.WorldSpace;
 }

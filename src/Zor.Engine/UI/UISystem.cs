@@ -199,7 +199,7 @@ public sealed class UISystem
             Canvas c = _canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas || c.Transform is not RectTransform rt) continue;
             _roots.Add(c);
-            if (c.RenderMode == RenderMode.WorldSpace) continue;
+            if (c.RenderMode == CanvasRenderMode.WorldSpace) continue;
             // Overlay and camera canvases cover the screen: canvas units times the scale factor are pixels.
             CanvasScaler? scaler = c.GetComponent<CanvasScaler>();
             float scale = scaler is { Enabled: true } ? scaler.ComputeScaleFactor(Screen.Width, Screen.Height) : 1f;
@@ -350,7 +350,7 @@ public sealed class UISystem
             layer = new LayerBuild();
         }
         layer.Canvas = canvas;
-        layer.ModeRank = canvas.EffectiveRenderMode == RenderMode.WorldSpace ? 0 : 1;
+        layer.ModeRank = canvas.EffectiveRenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
         layer.Sequence = _sequence++;
         _layers.Add(layer);
         return layer;
@@ -359,7 +359,7 @@ public sealed class UISystem
     /// <summary>The screen-pixel bounds of a rectangle (projected through the camera for world-space canvases).</summary>
     internal static Rect ScreenRectOf(RectTransform rt, Canvas layer)
     {
-        if (layer.EffectiveRenderMode != RenderMode.WorldSpace) return rt.GetWorldRect();
+        if (layer.EffectiveRenderMode != CanvasRenderMode.WorldSpace) return rt.GetWorldRect();
         IUICamera? camera = layer.RootCanvas.WorldCamera;
         if (camera == null) return default;
         Span<Vector3> c = stackalloc Vector3[4];

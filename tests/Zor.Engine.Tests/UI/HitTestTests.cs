@@ -221,7 +221,7 @@ public sealed class HitTestTests : IDisposable
     public void WorldSpaceCanvasIsHitThroughItsCameraAndDrawsBelowOverlays()
     {
         Canvas world = _world.CreateCanvas("World", 100);
-        world.RenderMode = RenderMode.WorldSpace;
+        world.RenderMode = CanvasRenderMode.WorldSpace;
         world.WorldCamera = new StraightCamera();
         var rt = world.RectTransform;
         rt.SizeDelta = new Vector2(200, 200);
