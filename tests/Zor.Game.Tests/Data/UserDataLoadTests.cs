@@ -24,7 +24,8 @@ public sealed class UserDataLoadTests : IDisposable
 
         Assert.Equal(["GD", "MD", "PD"], FilesInFolder());
         Assert.Equal(1, _context.UserData.MainUserData.LoadCount);
-        Assert.Equal(100, _context.UserData.ProgressUserData.CurrencyUserData.Coins.Mantissa * 100);
+        Assert.Equal(new Zor.Structs.BigNumber(100), _context.UserData.ProgressUserData.CurrencyUserData.Coins);
+        Assert.Equal(new Zor.Structs.BigNumber(100), _context.UserData.GameUserData.DaySummaryData.StartBalance);
         Assert.Empty(_context.Log.Errors);
 
         _context.RunFor(300);
