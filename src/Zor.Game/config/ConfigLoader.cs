@@ -26,7 +26,7 @@ public static class ConfigLoader
 
     /// <summary>The languages every text row ends up with; a language a row leaves out repeats its English text.</summary>
     public static readonly IReadOnlyList<string> Languages =
-        ["Danish", "English", "French", "German", "Indonesian", "Italian", "Polish", "Portuguese", "Russian", "Spanish", "Turkish"];
+        Enum.GetNames<LocalizationLanguages>().Where(name => name != nameof(LocalizationLanguages.None)).ToArray();
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -305,10 +305,10 @@ public static class ConfigLoader
     private static LocalizationData LocalizationRow(JsonRow row)
     {
         var data = new LocalizationData { ID = row.Text("ID", required: true) };
-        string english = row.Text("English", required: true);
+        string english = row.Text(nameof(LocalizationLanguages.English), required: true);
         foreach (string language in Languages)
         {
-            string text = language == "English" ? english : row.Text(language, fallback: english);
+            string text = language == nameof(LocalizationLanguages.English) ? english : row.Text(language, fallback: english);
             data.languagesData.Add(new LocalizationLanguageData { Language = language, Translation = text });
         }
         return data;

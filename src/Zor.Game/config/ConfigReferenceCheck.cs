@@ -139,7 +139,7 @@ internal static class ConfigReferenceCheck
         var english = new HashSet<string>();
         foreach (LocalizationSheet sheet in configurations.localizationConfig.localizationSheets)
             foreach (LocalizationData row in sheet.localizationData)
-                if (row.languagesData.Any(l => l.Language == "English" && l.Translation.Length > 0))
+                if (row.languagesData.Any(l => l.Language == nameof(LocalizationLanguages.English) && l.Translation.Length > 0))
                     english.Add(row.ID);
 
         GameConfig game = configurations.gameConfig;
