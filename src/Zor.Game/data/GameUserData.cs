@@ -309,9 +309,7 @@ public sealed class GameUserData : BaseUserData
         UserDataSaves.Game();
     }
 
-    private static Dictionary<int, GameElementData> StartLayout()
-    {
-        // PENDING: the configuration's record-building half (GetStartGameElements) lands after these records.
-        return new Dictionary<int, GameElementData>();
-    }
+    private static Dictionary<int, GameElementData> StartLayout() =>
+        Global.Config?.GameConfig?.StartGameElementsConfig?.GetStartGameElements(FirstGameElementID)
+        ?? new Dictionary<int, GameElementData>();
 }

@@ -40,6 +40,9 @@ internal sealed class TestGameConfig
 
     public int FreeEnergyCap { get; set; } = 4;
 
+    /// <summary>The start layout of a new game; none by default.</summary>
+    public StartGameElementsConfig? StartLayout { get; set; }
+
     public IGameConfig AsInterface()
     {
         var proxy = DispatchProxy.Create<IGameConfig, GameConfigProxy>();
@@ -57,6 +60,7 @@ internal sealed class TestGameConfig
             {
                 case "get_StartCoinsCount": return Values.StartCoinsCount;
                 case "get_StartEnergyCount": return Values.StartEnergyCount;
+                case "get_StartGameElementsConfig": return Values.StartLayout;
                 case "GetTicketValue":
                     return (Enums.TicketType)args![0]! switch
                     {

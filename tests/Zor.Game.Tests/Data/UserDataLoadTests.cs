@@ -38,6 +38,29 @@ public sealed class UserDataLoadTests : IDisposable
     }
 
     [Fact]
+    public void ANewGameHoldsTheStartLayoutNumberedFrom1001()
+    {
+        _context.Config.StartLayout = new Zor.Configurations.StartGameElementsConfig
+        {
+            startGameElements =
+            [
+                new() { Data = new() { Name = "Sink" } },
+                new() { Data = new() { Name = "Shelf" }, Children = [new() { Name = "Package_Tray", Count = 2 }] },
+            ],
+        };
+
+        _context.UserData.AfterInitialize(0f);
+
+        var game = _context.UserData.GameUserData;
+        Assert.Equal([1001, 1002, 1003, 1004], game.GameElementData.Keys);
+        Assert.Equal(1004, game.GameElementID);
+        Assert.Equal(1005, game.GetNextGameElementID());
+        Assert.Equal([1003, 1004], _context.SaveSystem.Load<GameUserData>("GD")!.GameElementData[1002].Children);
+        var menu = Assert.Single(game.MenuItemsData);
+        Assert.Equal(("Pack_Burger", -1f, true), (menu.Key, menu.Value.Price, menu.Value.OnSale));
+    }
+
+    [Fact]
     public void ACorruptMainFileLoadsTheNewestReadableBackupAndKeepsTheDamagedFile()
     {
         var old = SaveFixtures.FullGame();
