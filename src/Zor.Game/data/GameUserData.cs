@@ -47,10 +47,10 @@ public sealed class GameUserData : BaseUserData
     public event Action<string?>? OnUpdateName;
 
     /// <summary>
-    /// The factor of the experience boost while it runs, null otherwise. The game manager owns the boosts and sets
-    /// this; while nobody does, experience is added as given.
+    /// Whether the experience boost runs. The game manager owns the boosts and points this at its flag; while
+    /// nobody does, no boost applies.
     /// </summary>
-    public static Func<float?>? ExperienceBoostFactor { get; set; }
+    public static Func<bool>? ExperienceBoostActive { get; set; }
 
     /// <summary>A new game: the configured start layout numbered from 1001, "Pack_Burger" on the menu, a new day.</summary>
     public GameUserData()
@@ -120,14 +120,16 @@ public sealed class GameUserData : BaseUserData
     public static string GetDefaultRestaurantName() => DefaultRestaurantName;
 
     /// <summary>
-    /// Adds experience (scaled by the running experience boost in single precision, truncated toward zero), saves
-    /// "GD" and raises <see cref="OnUpdateLevel"/>. No bound: a negative value lowers the experience.
+    /// Adds experience (while the experience boost runs, times its configured factor in single precision, truncated
+    /// toward zero), saves "GD" and raises <see cref="OnUpdateLevel"/>. No bound: a negative value lowers the experience.
     /// </summary>
     public void AddExperience(int value)
     {
-        float? factor = ExperienceBoostFactor?.Invoke();
-        if (factor is float f)
-            value = (int)(value * f);
+        if (ExperienceBoostActive?.Invoke() == true)
+        {
+            float factor = Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Exp) ?? 1f;
+            value = (int)(value * factor);
+        }
         SetValue(ref _experience, _experience + value);
         OnUpdateLevel?.Invoke(GetLevel());
     }
