@@ -166,7 +166,7 @@ public sealed class GameUserData : BaseUserData
         foreach (var element in data)
         {
             if (!_gameElementData.TryAdd(element.ID, element))
-                Logger.LogError($"LOGIC ERROR: element id {element.ID} is already in the tree");
+                Logger.LogError($"{Logger.LogicError}: element id {element.ID} is already in the tree");
         }
         UserDataSaves.Game();
     }
@@ -176,7 +176,7 @@ public sealed class GameUserData : BaseUserData
     {
         if (!_gameElementData.Remove(id))
         {
-            Logger.LogError("LOGIC ERROR");
+            Logger.LogError(Logger.LogicError);
             return;
         }
         UserDataSaves.Game();
@@ -232,7 +232,7 @@ public sealed class GameUserData : BaseUserData
             if (_gameElementData.TryGetValue(ids[i], out var child))
                 result.Add(child);
             else
-                Logger.LogError($"LOGIC ERROR: element {id} names {ids[i]}, which is not in the tree");
+                Logger.LogError($"{Logger.LogicError}: element {id} names {ids[i]}, which is not in the tree");
         }
         return result;
     }
@@ -263,12 +263,12 @@ public sealed class GameUserData : BaseUserData
     {
         if (_orderItemsData.ContainsKey(order.ID))
         {
-            Logger.LogError("LOGIC ERROR");
+            Logger.LogError(Logger.LogicError);
             return;
         }
         if (_orderItemsData.Count >= LastOrderItemID)
         {
-            Logger.LogError($"LOGIC ERROR: all {LastOrderItemID} order numbers are in use");
+            Logger.LogError($"{Logger.LogicError}: all {LastOrderItemID} order numbers are in use");
             return;
         }
         int id;
@@ -289,7 +289,7 @@ public sealed class GameUserData : BaseUserData
     {
         if (!_orderItemsData.Remove(order.ID))
         {
-            Logger.LogError("LOGIC ERROR");
+            Logger.LogError(Logger.LogicError);
             return;
         }
         Global.UserData?.SaveGameState(true);
