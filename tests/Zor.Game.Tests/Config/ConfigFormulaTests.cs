@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
 
@@ -97,6 +99,33 @@ public class ConfigFormulaTests
     {
         var offer = new BankItemConfig { willReceive = 100, increasing = 10, IsIncreasing = increasing, ReceiveCurrencyType = gives };
         Assert.Equal(expected, offer.GetWillReceive(coinBuys, energyBuys));
+    }
+
+    [Fact]
+    public void WillReceiveReadsThePlayersPurchaseCounters()
+    {
+        var userData = DispatchProxy.Create<IUserData, ProgressOnly>();
+        ((ProgressOnly)(object)userData).Progress = new ProgressUserData(null, null, null, null, new IncreasingUserData(coins: 3, energy: 2));
+        Global.Setup(null!, null!, userData, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
+        try
+        {
+            var coins = new BankItemConfig { willReceive = 100, increasing = 10, IsIncreasing = true, ReceiveCurrencyType = Enums.CurrencyType.Coins };
+            var energy = new BankItemConfig { willReceive = 100, increasing = 10, IsIncreasing = true, ReceiveCurrencyType = Enums.CurrencyType.Energy };
+            Assert.Equal(130, coins.WillReceive);
+            Assert.Equal(120, energy.WillReceive);
+        }
+        finally
+        {
+            Global.Setup(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
+        }
+    }
+
+    public class ProgressOnly : DispatchProxy
+    {
+        public ProgressUserData? Progress;
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
+            targetMethod!.Name == "get_ProgressUserData" ? Progress : null;
     }
 
     [Fact]
