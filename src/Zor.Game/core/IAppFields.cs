@@ -1,5 +1,6 @@
 using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Rendering;
 using Zor.Game;
 using Zor.UI;
 
@@ -9,8 +10,15 @@ namespace Zor;
 /// The scene's reference hub (<see cref="Global.Fields"/>), set up by the scene composition. Read-only for
 /// the whole run.
 /// </summary>
+/// <remarks>The interface root, event system and loading screen slots join with the interface toolkit.</remarks>
 public interface IAppFields
 {
+    /// <summary>The first-person main camera.</summary>
+    Camera MainCamera { get; }
+
+    /// <summary>The close-up camera of a station in use.</summary>
+    VirtualCamera FurnitureCamera { get; }
+
     /// <summary>Parent of opened windows.</summary>
     Transform MainWindowTransform { get; }
 
@@ -31,6 +39,9 @@ public interface IAppFields
 
     /// <summary>Full-screen blocker of taps.</summary>
     ImageTarget AntiTapPanel { get; }
+
+    /// <summary>The light carried with the player.</summary>
+    Light PlayerLight { get; }
 
     GamePanel GamePanel { get; }
 

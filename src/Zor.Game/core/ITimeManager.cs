@@ -3,7 +3,6 @@ using Zor.App;
 namespace Zor;
 
 /// <summary>The game clock with network time and timers (<see cref="Global.Time"/>).</summary>
-/// <remarks>TimerEvent joins with the saved time records.</remarks>
 public interface ITimeManager
 {
     /// <summary>The clock offset comes from a successful network time query.</summary>
@@ -17,4 +16,7 @@ public interface ITimeManager
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="time"/> seconds (real time when <paramref name="realTime"/>).</summary>
     TimeAction TimerAction(Action action, float time, bool realTime = false);
+
+    /// <summary>Runs a countdown over a saved time record.</summary>
+    TimeEvent TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime);
 }
