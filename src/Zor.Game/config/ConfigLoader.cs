@@ -42,8 +42,8 @@ public static class ConfigLoader
     /// between them. The pool registry is not part of the files; it is handed in.
     /// </summary>
     /// <param name="templateIds">
-    /// The object template ids that exist; every template id the data names is checked against them. Null skips
-    /// the template check (no templates are registered yet).
+    /// The object template ids that exist; every template id the data names is checked against them. By default the
+    /// names of the pool configuration's templates; with neither, the template check is skipped.
     /// </param>
     /// <param name="codeKeys">Text keys the code uses; each needs an English text. By default every text key name.</param>
     public static ConfigLoadResult Load(string assetsFolder, PoolConfig poolConfig, IReadOnlyCollection<string>? templateIds = null,
@@ -72,6 +72,7 @@ public static class ConfigLoader
         LocalizationConfig localization = ReadLocalization(reader);
 
         var configurations = new GameConfigurations(main, poolConfig, game, audio, localization);
+        if (templateIds == null && poolConfig.poolElements.Count > 0) templateIds = poolConfig.poolElements.Select(t => t.Name).ToHashSet();
         ConfigReferenceCheck.Run(configurations, errors, templateIds, codeKeys ?? CodeKeys());
         return new ConfigLoadResult(configurations, errors.All);
     }

@@ -1,4 +1,5 @@
 using Zor.App;
+using Zor.Game;
 
 namespace Zor.Configurations;
 
@@ -15,7 +16,8 @@ public sealed class PoolTemplate
         Name = name;
         ElementType = elementType;
         _build = build;
-        IsVisitor = isVisitor;
+        // Visitor kinds are recognised by type as well, so a visitor template is never preloaded by mistake.
+        IsVisitor = isVisitor || typeof(VisitorCharacter).IsAssignableFrom(elementType);
     }
 
     public string Name { get; }

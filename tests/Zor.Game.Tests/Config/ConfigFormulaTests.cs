@@ -15,6 +15,7 @@ public class ConfigFormulaTests
     [InlineData(1, 1f, 1)]
     [InlineData(60, 1f, 1)]
     [InlineData(120, 0.5f, 1)]
+    [InlineData(-90, 2f, 0)]
     public void DeliverySkipPriceRoundsUpPerMinute(int secondsLeft, float pricePerMinute, int expected) =>
         Assert.Equal(expected, new GameConfig { deliverySkipPrice = pricePerMinute }.DeliverySkipPrice(secondsLeft));
 
@@ -28,6 +29,15 @@ public class ConfigFormulaTests
     {
         var game = new GameConfig { baseExperience = baseExperience, decreaseExperience = decrease };
         Assert.Equal(expected, game.GetExperience(level, items));
+    }
+
+    [Fact]
+    public void ALevelTheFormulaCannotDivideByGivesNoExperience()
+    {
+        using var log = new CapturingLogSink();
+        var game = new GameConfig { baseExperience = 100f, decreaseExperience = 0.5f };
+        Assert.Equal(0, game.GetExperience(-2, 3));
+        Assert.Contains(log.Errors, e => e.Contains("LOGIC ERROR"));
     }
 
     [Fact]

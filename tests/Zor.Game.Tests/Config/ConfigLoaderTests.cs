@@ -189,4 +189,39 @@ public class ConfigLoaderTests
         StartGameElement knives = Assert.Single(Load(folder).Configurations.gameConfig.startGameElementsConfig.startGameElements);
         Assert.Equal([0x6192682A1D447529UL, 7787548687812987205UL], knives.Children.Select(c => c.SlotNumber));
     }
+
+    [Fact]
+    public void AMissionCountingAnEventNoHookRegistersIsReported()
+    {
+        using var folder = new AssetFolder();
+        folder.Write(ConfigLoader.MissionsFile, """
+        { "missionConfigs": [
+            { "Name": "A", "ID": 1, "MissionsType": "Buy", "SpecificValue": "Onion" },
+            { "Name": "B", "ID": 2, "MissionsType": "Use", "SpecificValue": "KnivesTable_Onion" },
+            { "Name": "C", "ID": 3, "MissionsType": "Change", "SpecificValue": "Pack_Pizza" },
+            { "Name": "D", "ID": 4, "MissionsType": "Tutorial", "SpecificValue": "Done" },
+            { "Name": "E", "ID": 5, "MissionsType": "Buy", "SpecificValue": "Sink" }
+        ] }
+        """);
+
+        ConfigLoadResult result = Load(folder);
+
+        AssertReported(result, ConfigLoader.MissionsFile, "(C)", "SpecificValue", "Change_Pack_Pizza");
+        AssertReported(result, ConfigLoader.MissionsFile, "(D)", "SpecificValue", "Tutorial_Done");
+        Assert.DoesNotContain(result.Errors, e => e.Row is "(A)" or "(B)" or "(E)");
+    }
+
+    [Fact]
+    public void ThePoolsTemplatesAreTheDefaultTemplateList()
+    {
+        using var folder = new AssetFolder();
+        var pool = new PoolConfig([PoolTemplate.Create("Sink", () => new Zor.App.PoolElement())]);
+
+        ConfigLoadResult result = ConfigLoader.Load(folder.Path, pool);
+
+        // Only the sink has a template now, so everything else naming a template is reported and left out.
+        Assert.Contains(result.Errors, e => e.Field == "ID" && e.Message.Contains("missing template \"Package_Wooden_Box\""));
+        Assert.Equal(["Sink"], result.Configurations.GameConfig.StoreItems.Select(s => s.Name));
+        Assert.Same(pool, result.Configurations.poolConfig);
+    }
 }
