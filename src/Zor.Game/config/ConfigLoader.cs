@@ -306,7 +306,9 @@ public static class ConfigLoader
     private static LocalizationData LocalizationRow(JsonRow row)
     {
         var data = new LocalizationData { ID = row.Text("ID", required: true) };
-        string english = row.Text(nameof(LocalizationLanguages.English), required: true);
+        // An empty English text is allowed (a placeholder key that shows nothing); a missing one is not.
+        string english = row.Text(nameof(LocalizationLanguages.English));
+        if (!row.Has(nameof(LocalizationLanguages.English))) row.Fail(nameof(LocalizationLanguages.English), "missing");
         foreach (string language in Languages)
         {
             string text = language == nameof(LocalizationLanguages.English) ? english : row.Text(language, fallback: english);

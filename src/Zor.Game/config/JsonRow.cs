@@ -56,10 +56,16 @@ public sealed class JsonRow
 
     public bool Has(string name) => TryGet(name, out _);
 
+    /// <summary>A text field; a required one must be present and not empty.</summary>
     public string Text(string name, bool required = false, string fallback = "")
     {
         if (!TryGet(name, out JsonElement value)) return Missing(name, required, fallback);
-        if (value.ValueKind == JsonValueKind.String) return value.GetString()!;
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            string text = value.GetString()!;
+            if (text.Length > 0 || !required) return text;
+            return Missing(name, required, fallback);
+        }
         if (value.ValueKind == JsonValueKind.Null && !required) return fallback;
         return Bad(name, "a text", value, fallback);
     }
@@ -226,14 +232,21 @@ public sealed class JsonRow
         return result;
     }
 
-    /// <summary>Reports every member that no read asked for (a misspelt field), then tells whether the row is usable.</summary>
+    /// <summary>
+    /// Reports every member that no read asked for (a misspelt field) and every field given twice (also in two
+    /// spellings), then tells whether the row is usable.
+    /// </summary>
     public bool Finish()
     {
         if (_element.ValueKind == JsonValueKind.Object)
         {
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             foreach (JsonProperty member in _element.EnumerateObject())
-                if (!member.Name.StartsWith('_') && !_read.Contains(member.Name))
-                    Fail(member.Name, "unknown field");
+            {
+                if (member.Name.StartsWith('_')) continue;
+                if (!_read.Contains(member.Name)) Fail(member.Name, "unknown field");
+                else if (!seen.Add(member.Name)) Fail(member.Name, "given twice");
+            }
         }
         return !Failed;
     }

@@ -29,6 +29,8 @@ public class ConfigLoaderTests
             { "Name": "Adds", "ID": "Fryer", "price": 5, "LabelKey": "Store_Fryer", "Additions": ["Nowhere"] },
             { "Name": "Kind", "ID": "Package_Bottle", "PutElementType": "Crate", "price": 5, "LabelKey": "Store_Fryer" },
             { "Name": "Child", "ID": "Fryer", "price": 5, "LabelKey": "Store_Fryer", "Children": [ { "Name": "Package_Tray", "Count": "two" } ] },
+            { "Name": "Twice", "ID": "Sink", "price": 5, "Price": 6, "LabelKey": "Store_Sink" },
+            { "Name": "Blank", "ID": "", "price": 5, "LabelKey": "Store_Sink" },
             { "Name": "Onions", "ID": "Package_Wooden_Box", "PutElementType": "WoodenBox", "ContentType": "Onion", "price": 0.1, "LabelKey": "Store_Onion_Wooden_Box", "Additions": ["Good"] }
           ]
         }
@@ -44,6 +46,8 @@ public class ConfigLoaderTests
         AssertReported(result, ConfigLoader.StoreFile, "row 5 (Adds)", "Additions", "unknown store item \"Nowhere\"");
         AssertReported(result, ConfigLoader.StoreFile, "row 6 (Kind)", "PutElementType", "Crate");
         AssertReported(result, ConfigLoader.StoreFile, "row 7 (Child) Children 1", "Count", "whole number");
+        AssertReported(result, ConfigLoader.StoreFile, "row 8 (Twice)", "Price", "given twice");
+        AssertReported(result, ConfigLoader.StoreFile, "row 9 (Blank)", "ID", "missing");
         Assert.Equal(["Good", "Onions"], game.StoreItems.Select(s => s.Name));
         Assert.Same(game.StoreItems[0], Assert.Single(game.StoreItems[1].Additions));
         // Every finding also reached the engine's error log, with its place.
