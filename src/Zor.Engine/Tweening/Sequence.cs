@@ -5,7 +5,7 @@ namespace Zor.Engine.Tweening;
 /// runner's next update, or before its delay runs out); changes after that are refused with a logged error.
 /// </summary>
 /// <remarks>
-/// Each nested tween plays over its own span (its delay, then all its loops; endless loops count as one) from its
+/// Each nested tween plays over its own span (its delay, then all its loops; endless loops are cut to one) from its
 /// place on the timeline, and reads its start value when the playhead reaches it. Callbacks and nested tweens run
 /// in time order even when one update covers many of them; items at the same time run in the order they were
 /// added. Callbacks run when the playhead passes them going forward, not when a yoyo loop plays back over them.
@@ -77,6 +77,7 @@ public sealed class Sequence : Tween
         if (tween.Loops < 0)
         {
             Log.Warning($"Sequence.{operation}: a nested tween cannot loop forever; it plays one loop");
+            tween.Loops = 1;
         }
         tween.Parent = this;
         float span = tween.Span;

@@ -37,7 +37,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Waits <paramref name="delay"/> seconds before starting (once, not per loop). Ignored once started.</summary>
+    /// <summary>Waits <paramref name="delay"/> seconds before starting (once, not per loop). Ignored once started or nested.</summary>
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
         if (tween.HasStarted || tween.Parent != null) return tween;

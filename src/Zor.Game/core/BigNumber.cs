@@ -35,6 +35,10 @@ public readonly struct BigNumber : IEquatable<BigNumber>
 
     public static readonly BigNumber Zero = default;
 
+    // Correctly rounded powers of ten for every exponent a finite double can shift by; Math.Pow is
+    // slower and not guaranteed to round 10^k to the nearest double.
+    private static readonly double[] PowersOfTen = BuildPowersOfTen();
+
     private readonly double _mantissa;
     private readonly ulong _exponent;
     private readonly int _hashID;
@@ -87,7 +91,7 @@ public readonly struct BigNumber : IEquatable<BigNumber>
         {
             var k = (int)Math.Floor(Math.Log10(mantissa));
             exponent = SaturatingAdd(exponent, (ulong)k);
-            mantissa /= Math.Pow(10, k);
+            mantissa /= PowerOfTen((ulong)k);
             // log10 can land one below the true power for values just under a power of ten.
             if (mantissa >= MAX_VALUE)
             {
@@ -150,7 +154,7 @@ public readonly struct BigNumber : IEquatable<BigNumber>
         var diff = large._exponent - small._exponent;
         if (diff >= MAX_DIFF)
             return large;
-        var mantissa = small._mantissa + large._mantissa * Math.Pow(10, diff);
+        var mantissa = small._mantissa + large._mantissa * PowerOfTen(diff);
         return new BigNumber(mantissa, small._exponent, large._hashID);
     }
 
@@ -164,7 +168,7 @@ public readonly struct BigNumber : IEquatable<BigNumber>
         var diff = a._exponent - b._exponent;
         if (diff >= MAX_DIFF)
             return a;
-        var mantissa = a._mantissa * Math.Pow(10, diff) - b._mantissa;
+        var mantissa = a._mantissa * PowerOfTen(diff) - b._mantissa;
         return new BigNumber(mantissa, b._exponent, a._hashID);
     }
 
@@ -187,7 +191,7 @@ public readonly struct BigNumber : IEquatable<BigNumber>
         var diff = b._exponent - a._exponent;
         if (diff >= MAX_DIFF)
             return Zero;
-        return new BigNumber(a._mantissa / (b._mantissa * Math.Pow(10, diff)), 0, a._hashID);
+        return new BigNumber(a._mantissa / (b._mantissa * PowerOfTen(diff)), 0, a._hashID);
     }
 
     public static BigNumber operator /(BigNumber a, double b) => a / new BigNumber(b);
@@ -222,6 +226,10 @@ public readonly struct BigNumber : IEquatable<BigNumber>
     /// <summary>The whole value, computed as a double, without decimals or group separators ("F0", en-US).</summary>
     public override string ToString() => WholeValue().ToString("F0", NumberFormat);
 
+    /// <summary>The short form with the configured suffixes (<c>Global.Config.Main.ShortNamesNumber</c>); without a
+    /// configuration it falls back to the "E+" form.</summary>
+    public string ToFormatNumber() => ToFormatNumber(Global.Config?.Main?.ShortNamesNumber);
+
     /// <summary>
     /// The short form: up to exponent 2 the whole value ("F0", en-US); above, three decimals followed by
     /// the suffix of the value's thousands group (exponents 3-5 the first name, 6-8 the second...), or,
@@ -235,7 +243,7 @@ public readonly struct BigNumber : IEquatable<BigNumber>
         var count = shortNames?.Count ?? 0;
         if (index < count)
         {
-            var value = _mantissa * Math.Pow(10, (double)(_exponent % 3));
+            var value = _mantissa * PowerOfTen(_exponent % 3);
             return value.ToString("F3", NumberFormat) + shortNames![(int)index];
         }
         return _mantissa.ToString("F3", NumberFormat) + "E+" + _exponent.ToString(CultureInfo.InvariantCulture);
@@ -244,7 +252,18 @@ public readonly struct BigNumber : IEquatable<BigNumber>
     /// <summary>"$" followed by the whole value with group separators and two decimals in the current culture ("N2").</summary>
     public string ToPrice() => "$" + WholeValue().ToString("N2", CultureInfo.CurrentCulture);
 
-    private double WholeValue() => _exponent == 0 ? _mantissa : _mantissa * Math.Pow(10, (double)_exponent);
+    private double WholeValue() => _exponent == 0 ? _mantissa : _mantissa * PowerOfTen(_exponent);
+
+    private static double PowerOfTen(ulong exponent) =>
+        exponent < (ulong)PowersOfTen.Length ? PowersOfTen[exponent] : double.PositiveInfinity;
+
+    private static double[] BuildPowersOfTen()
+    {
+        var powers = new double[309];
+        for (var i = 0; i < powers.Length; i++)
+            powers[i] = double.Parse("1e" + i.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return powers;
+    }
 
     private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
 }

@@ -1,3 +1,4 @@
+using Zor.Configurations;
 using Zor.Game;
 using Zor.Structs;
 
@@ -7,7 +8,7 @@ namespace Zor;
 /// Hooks through which the game reports what the player does (<see cref="Global.Achievements"/>); each
 /// reports an analytics event, counts mission events, or does nothing.
 /// </summary>
-/// <remarks>The hooks that take saved orders or configuration records join with those records.</remarks>
+/// <remarks>The two hooks that take saved orders join with the saved records.</remarks>
 public interface IAchievementsManager
 {
     void TryStartMissions();
@@ -28,9 +29,15 @@ public interface IAchievementsManager
 
     void DeclineOrder();
 
+    void BuyGameElement(StoreItemConfig config);
+
     void SellGameElement(GameElement gameElement);
 
     void TrashGameElement(GameElement gameElement, Enums.TrashExecuteType trashExecuteType);
+
+    void ChangeMenuItemState(MenuConfig config, bool state);
+
+    void ChangeMenuItemPrice(MenuConfig config, float price);
 
     void RestaurantChangeState(bool state);
 
@@ -43,6 +50,8 @@ public interface IAchievementsManager
     void UseFurniture(Enums.FurnitureName furnitureName, Enums.GameElementContentType content);
 
     void UseFurniture(Enums.FurnitureName furnitureName, string foodName);
+
+    void BurgerRecipeSelect(RecipeConfig config);
 
     void TutorialStepStart(int step);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.Configurations;
 using Zor.Engine;
 using Zor.Game;
 
@@ -6,7 +7,7 @@ namespace Zor;
 
 /// <summary>The restaurant world's game service (<see cref="Global.Game"/>). The spelling of
 /// <see cref="TrowAvailable"/> is kept as the rest of the game knows it.</summary>
-/// <remarks>The operations that take saved records or configuration records join with those records.</remarks>
+/// <remarks>The operations that take saved records join with those records.</remarks>
 public interface IGameManager
 {
     /// <summary>The game start has finished.</summary>
@@ -76,6 +77,12 @@ public interface IGameManager
 
     /// <summary>The furniture may be sold.</summary>
     bool CanBeSoldGameElement(GameElement gameElement);
+
+    /// <summary>Buys a building level.</summary>
+    void BuyRestaurantUpgrade(BuildingItemConfig config);
+
+    /// <summary>Buys a store cart (units bought per item) and queues its delivery.</summary>
+    void BuyNewGameElement(IReadOnlyDictionary<StoreItemConfig, int> items);
 
     /// <summary>Ends the running delivery wait, paid by a video when <paramref name="ads"/>.</summary>
     void TrySkipSpawnTime(bool ads);

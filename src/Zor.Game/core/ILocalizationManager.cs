@@ -1,8 +1,8 @@
+using Zor.Configurations;
 
 namespace Zor;
 
 /// <summary>Texts in the player's language (<see cref="Global.Localization"/>).</summary>
-/// <remarks>LocalizationLoad joins with the configuration records.</remarks>
 public interface ILocalizationManager
 {
     /// <summary>Raised when the player switches language.</summary>
@@ -20,4 +20,7 @@ public interface ILocalizationManager
 
     /// <summary>A duration in localized units.</summary>
     string Localize(TimeSpan time);
+
+    /// <summary>Builds the translation table and chooses the language.</summary>
+    void LocalizationLoad(ILocalizationConfig config);
 }

@@ -1,8 +1,8 @@
+using Zor.Configurations;
 
 namespace Zor;
 
 /// <summary>The first-game tutorial (<see cref="Global.Tutorial"/>).</summary>
-/// <remarks>CheckingCartStep8 joins with the configuration records.</remarks>
 public interface ITutorial
 {
     /// <summary>A tutorial step forbids walking.</summary>
@@ -22,4 +22,7 @@ public interface ITutorial
 
     /// <summary>Runs the look-around step; ends silently when cancelled.</summary>
     Task BaseStep2(bool full);
+
+    /// <summary>Checks the store cart of the buying step.</summary>
+    bool CheckingCartStep8(IReadOnlyDictionary<StoreItemConfig, int> items);
 }

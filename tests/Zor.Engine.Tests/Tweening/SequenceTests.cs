@@ -228,4 +228,17 @@ public class SequenceTests
         Assert.Equal(new Vector3(2f, 0f, 0f), position);
         Assert.Equal(Vector3.One, scale);
     }
+
+    [Fact]
+    public void Nested_endless_tween_is_cut_to_one_loop_with_a_warning()
+    {
+        using var log = new CapturingLogSink(LogLevel.Warning);
+        FloatTween endless = _runner.To(() => _a, v => _a = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        Sequence sequence = _runner.Sequence().Append(endless).AppendCallback(() => _log.Add("after"));
+        Assert.Equal(1f, sequence.Duration);
+        _runner.Update(1.5f, 1.5f);
+        Assert.Equal(10f, _a);
+        Assert.Equal(["after"], _log);
+        Assert.Single(log.Lines);
+    }
 }

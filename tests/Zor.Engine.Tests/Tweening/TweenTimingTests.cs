@@ -56,14 +56,17 @@ public class TweenTimingTests
         Assert.Equal(0, _runner.ActiveCount);
     }
 
-    [Fact]
-    public void Sixty_frames_of_a_sixtieth_end_a_one_second_tween_despite_rounding()
+    [Theory]
+    [InlineData(1f, 1f / 60f, 60)]
+    [InlineData(0.3f, 0.1f, 3)]
+    [InlineData(0.25f, 0.05f, 5)]
+    public void Frames_summing_to_the_duration_end_the_tween_despite_rounding(float duration, float frame, int frames)
     {
         int completions = 0;
-        FloatTo(1f, 1f).OnComplete(() => completions++);
-        for (int i = 0; i < 59; i++) _runner.Update(1f / 60f, 1f / 60f);
+        FloatTo(1f, duration).OnComplete(() => completions++);
+        for (int i = 0; i < frames - 1; i++) _runner.Update(frame, frame);
         Assert.Equal(0, completions);
-        _runner.Update(1f / 60f, 1f / 60f);
+        _runner.Update(frame, frame);
         Assert.Equal(1, completions);
         Assert.Equal(1f, _value);
     }
@@ -204,6 +207,25 @@ public class TweenTimingTests
         scale.X = 7f;
         _runner.Update(0.5f, 0.5f);
         Assert.Equal(new Vector3(7f, 5f, 4f), scale);
+    }
+
+    [Theory]
+    [InlineData(AxisConstraint.X, 10f, 7f)]
+    [InlineData(AxisConstraint.Y, 7f, 10f)]
+    [InlineData(AxisConstraint.None, 10f, 10f)]
+    public void Anchored_position_constraint_animates_only_its_axis(AxisConstraint axis, float x, float y)
+    {
+        var anchored = new Vector2(0f, 0f);
+        _runner.To(() => anchored, v => anchored = v, new Vector2(10f, 10f), 1f).SetConstraint(axis);
+        _runner.Update(0.5f, 0.5f);
+        anchored = axis switch
+        {
+            AxisConstraint.X => anchored with { Y = 7f },
+            AxisConstraint.Y => anchored with { X = 7f },
+            _ => anchored,
+        };
+        _runner.Update(0.5f, 0.5f);
+        Assert.Equal(new Vector2(x, y), anchored);
     }
 
     [Fact]

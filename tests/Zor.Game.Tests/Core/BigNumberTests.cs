@@ -238,6 +238,15 @@ public class BigNumberTests
         Assert.Equal(expected, B(m, e).ToFormatNumber(["K", "M"]));
     }
 
+    [Fact]
+    public void ShortFormTakesTheConfiguredSuffixes()
+    {
+        Assert.Equal("4.000E+3", B(4, 3).ToFormatNumber());
+        var main = FakeServices.Fake<Zor.Configurations.IMainConfig>(new() { ["ShortNamesNumber"] = new[] { "K", "M" } });
+        using var _ = new FakeServices(new() { [typeof(IGameConfigurations)] = new() { ["Main"] = main } });
+        Assert.Equal("25.000M", B(2.5, 7).ToFormatNumber());
+    }
+
     [Theory]
     [InlineData(4, 3UL, "4.000E+3")]
     [InlineData(2.5, 7UL, "2.500E+7")]

@@ -22,6 +22,14 @@ internal sealed class FakeServices : IDisposable
         Invoke(fakes);
     }
 
+    /// <summary>A fake of any interface, answering from <paramref name="values"/> by member name.</summary>
+    public static T Fake<T>(Dictionary<string, object?> values) where T : class
+    {
+        var fake = DispatchProxy.Create<T, FakeProxy>();
+        ((FakeProxy)(object)fake).Values = values;
+        return fake;
+    }
+
     public void Dispose() => Invoke(new object?[16]);
 
     private static void Invoke(object?[] arguments) =>
