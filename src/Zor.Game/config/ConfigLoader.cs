@@ -66,7 +66,9 @@ public static class ConfigLoader
         };
         var buildings = new RestaurantBuildingConfig
         {
-            buildingStates = ReadList(reader, BuildingStatesFile, "buildingStates", ConfigRecordReader.BuildingState, null),
+            // A stage is kept even with a bad field (reported, with its default): dropping it would move every later
+            // stage to another upgrade level.
+            buildingStates = ReadList(reader, BuildingStatesFile, "buildingStates", ConfigRecordReader.BuildingState, null, keepFailed: true),
         };
         GameConfig game = ReadGame(reader, store, menu, recipes, missions, bank, upgrades, startLayout, buildings);
         LocalizationConfig localization = ReadLocalization(reader);
@@ -317,24 +319,25 @@ public static class ConfigLoader
         return data;
     }
 
-    private static List<T> ReadList<T>(FileReader reader, string fileName, string listName, Func<JsonRow, T> read, Func<T, string>? key)
+    private static List<T> ReadList<T>(FileReader reader, string fileName, string listName, Func<JsonRow, T> read, Func<T, string>? key,
+        bool keepFailed = false)
     {
         JsonRow? file = reader.Open(fileName);
         if (file == null) return [];
-        List<T> result = ReadRows(file, listName, read, key);
+        List<T> result = ReadRows(file, listName, read, key, keepFailed);
         file.Finish();
         return result;
     }
 
-    /// <summary>Reads a list of rows; a failed row, or one whose key repeats an earlier row's, is left out.</summary>
-    private static List<T> ReadRows<T>(JsonRow file, string listName, Func<JsonRow, T> read, Func<T, string>? key)
+    /// <summary>Reads a list of rows; a failed row, or one whose key repeats an earlier row's, is left out unless kept.</summary>
+    private static List<T> ReadRows<T>(JsonRow file, string listName, Func<JsonRow, T> read, Func<T, string>? key, bool keepFailed = false)
     {
         var result = new List<T>();
         var keys = new HashSet<string>();
         foreach (JsonRow row in file.Rows(listName))
         {
             T record = read(row);
-            if (!row.Finish()) continue;
+            if (!row.Finish() && !keepFailed) continue;
             if (key != null && !keys.Add(key(record)))
             {
                 row.Fail("", $"duplicate id {key(record)}");

@@ -228,4 +228,43 @@ public class ConfigLoaderTests
         Assert.Equal(["Sink"], result.Configurations.GameConfig.StoreItems.Select(s => s.Name));
         Assert.Same(pool, result.Configurations.poolConfig);
     }
+
+    [Fact]
+    public void BuildingStatesReadZonesAndDropBadFixedParts()
+    {
+        using var folder = new AssetFolder();
+        folder.Write(ConfigLoader.BuildingStatesFile, """
+        { "buildingStates": [ {
+            "playerStartPosition": [1, 0, 2],
+            "kitchenBounds": [ { "Center": [0, 1, 0], "Size": [4, 2, 6] } ],
+            "hallBounds": [ { "Center": [0, 1, 5], "Size": [4, 2, 4] } ],
+            "Elements": [
+                { "ID": "Door_Double", "SaveID": 1, "Position": [0, 0, 7] },
+                { "ID": "Open_Closed_Sign", "SaveID": 1 },
+                { "ID": "Delivery_Area", "SaveID": 1000 },
+                { "ID": "Delivery_Area", "SaveID": 3, "Scale": [2, 1, 2] }
+            ] },
+            { "kitchenBounds": [ { "Center": [0, 1, 0], "Size": [-4, 2, 6] } ], "ProbeSize": "big" },
+            { "ProbeSize": [8, 4, 8] } ] }
+        """);
+
+        ConfigLoadResult result = Load(folder);
+
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "Elements 2", "SaveID", "duplicate id 1");
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "Elements 3", "SaveID", "not below 1000");
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "row 2 kitchenBounds 1", "Size", "negative");
+        List<RestaurantBuildingState> states = result.Configurations.gameConfig.restaurantBuildingConfig.buildingStates;
+        // The broken second stage stays in place, so the third is still reached by two upgrades.
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "row 2", "ProbeSize", "three numbers");
+        Assert.Equal(3, states.Count);
+        Assert.Empty(states[1].kitchenBounds);
+        Assert.Equal(new System.Numerics.Vector3(8, 4, 8), states[2].ProbeSize);
+        RestaurantBuildingState state = states[0];
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 2), state.PlayerStartPosition);
+        Assert.Equal(new System.Numerics.Vector3(-2, 0, -3), state.kitchenBounds[0].Min);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 3), state.kitchenBounds[0].Max);
+        Assert.Equal(["Door_Double", "Delivery_Area"], state.Elements.Select(e => e.ID));
+        Assert.Equal(new System.Numerics.Vector3(2, 1, 2), state.Elements[1].Scale);
+        Assert.Equal(System.Numerics.Vector3.One, state.Elements[0].Scale);
+    }
 }
