@@ -163,10 +163,19 @@ internal static class ConfigReferenceCheck
     private static void CheckTexts(GameConfigurations configurations, ConfigErrors errors, IEnumerable<string> codeKeys)
     {
         var english = new HashSet<string>();
+        var sheetOfKey = new Dictionary<string, string>();
         foreach (LocalizationSheet sheet in configurations.localizationConfig.localizationSheets)
+        {
             foreach (LocalizationData row in sheet.localizationData)
+            {
+                // The localization service keeps the first text of a key; a second sheet's row would never show.
+                if (!sheetOfKey.TryAdd(row.ID, sheet.Name))
+                    errors.Add($"{ConfigLoader.LocalizationFolder}/{sheet.Name}.json", Row(row.ID), "ID",
+                        $"duplicate id {row.ID}: sheet {sheetOfKey[row.ID]} already has it");
                 if (row.languagesData.Any(l => l.Language == nameof(LocalizationLanguages.English) && l.Translation.Length > 0))
                     english.Add(row.ID);
+            }
+        }
 
         GameConfig game = configurations.gameConfig;
         foreach (string key in codeKeys) Need(key, "", "text key used by the game");

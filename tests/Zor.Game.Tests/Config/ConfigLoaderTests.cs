@@ -151,7 +151,8 @@ public class ConfigLoaderTests
         { "localizationData": [
             { "ID": "Extra_Key", "English": "Hello", "French": "Bonjour" },
             { "ID": "Extra_Key", "English": "Again" },
-            { "ID": "No_English", "French": "Rien" }
+            { "ID": "No_English", "French": "Rien" },
+            { "ID": "Main_Button_Start", "English": "Go" }
         ] }
         """);
 
@@ -159,8 +160,9 @@ public class ConfigLoaderTests
 
         AssertReported(result, "localization/zz_extra.json", "row 2 (Extra_Key)", "", "duplicate id Extra_Key");
         AssertReported(result, "localization/zz_extra.json", "row 3 (No_English)", "English", "missing");
+        AssertReported(result, "localization/zz_extra.json", "(Main_Button_Start)", "ID", "sheet main already has it");
         LocalizationSheet sheet = result.Configurations.localizationConfig.localizationSheets.Single(s => s.Name == "zz_extra");
-        LocalizationData row = Assert.Single(sheet.localizationData);
+        LocalizationData row = sheet.localizationData[0];
         Assert.Equal(ConfigLoader.Languages, row.LanguagesData.Select(l => l.Language));
         Assert.Equal("Bonjour", row.LanguagesData.Single(l => l.Language == "French").Translation);
         Assert.Equal("Hello", row.LanguagesData.Single(l => l.Language == "Turkish").Translation);
