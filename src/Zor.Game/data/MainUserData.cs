@@ -30,7 +30,12 @@ public sealed class MainUserData : BaseUserData
 
     /// <summary>A new record stamped with the current UTC time.</summary>
     public MainUserData()
-        : this(CurrentVersion, DateTime.UtcNow, DateTime.UtcNow, 0, DefaultQuality, DefaultFPS, DefaultSensitivity, true, true, true, null)
+        : this(DateTime.UtcNow)
+    {
+    }
+
+    private MainUserData(DateTime now)
+        : this(CurrentVersion, now, now, 0, DefaultQuality, DefaultFPS, DefaultSensitivity, true, true, true, null)
     {
     }
 

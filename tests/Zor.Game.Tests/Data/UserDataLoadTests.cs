@@ -24,7 +24,8 @@ public sealed class UserDataLoadTests : IDisposable
 
         Assert.Equal(["GD", "MD", "PD"], FilesInFolder());
         Assert.Equal(1, _context.UserData.MainUserData.LoadCount);
-        Assert.Equal(100, _context.UserData.ProgressUserData.CurrencyUserData.Coins.Mantissa * 100);
+        Assert.Equal(new Zor.Structs.BigNumber(100), _context.UserData.ProgressUserData.CurrencyUserData.Coins);
+        Assert.Equal(new Zor.Structs.BigNumber(100), _context.UserData.GameUserData.DaySummaryData.StartBalance);
         Assert.Empty(_context.Log.Errors);
 
         _context.RunFor(300);
@@ -34,6 +35,29 @@ public sealed class UserDataLoadTests : IDisposable
         _context.RunFor(2800);
         Assert.True(File.Exists(_context.PathOf("BackupMD1")));
         Assert.False(File.Exists(_context.PathOf("BackupGD1")), "GD was not changed, so it has no backup");
+    }
+
+    [Fact]
+    public void ANewGameHoldsTheStartLayoutNumberedFrom1001()
+    {
+        _context.Config.StartLayout = new Zor.Configurations.StartGameElementsConfig
+        {
+            startGameElements =
+            [
+                new() { Data = new() { Name = "Sink" } },
+                new() { Data = new() { Name = "Shelf" }, Children = [new() { Name = "Package_Tray", Count = 2 }] },
+            ],
+        };
+
+        _context.UserData.AfterInitialize(0f);
+
+        var game = _context.UserData.GameUserData;
+        Assert.Equal([1001, 1002, 1003, 1004], game.GameElementData.Keys);
+        Assert.Equal(1004, game.GameElementID);
+        Assert.Equal(1005, game.GetNextGameElementID());
+        Assert.Equal([1003, 1004], _context.SaveSystem.Load<GameUserData>("GD")!.GameElementData[1002].Children);
+        var menu = Assert.Single(game.MenuItemsData);
+        Assert.Equal(("Pack_Burger", -1f, true), (menu.Key, menu.Value.Price, menu.Value.OnSale));
     }
 
     [Fact]
