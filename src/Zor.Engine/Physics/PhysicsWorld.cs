@@ -46,7 +46,6 @@ internal sealed class PhysicsWorld
         Jitter = new World
         {
             NarrowPhaseFilter = new ContactFilter(this),
-            SubstepCount = 2,
         };
         _onBeginCollide = OnBeginCollide;
         loop.AddPhaseHandler(EnginePhase.Physics, 0, Step);
@@ -151,7 +150,6 @@ internal sealed class PhysicsWorld
         bool listed = _triggers.Contains(collider);
         if (collider.IsTrigger && !listed) _triggers.Add(collider);
         else if (!collider.IsTrigger && listed) _triggers.Remove(collider);
-        if (collider.OwnsBody) ApplyBodyMaterial(collider.Body, collider.EffectiveMaterial);
         // Contacts already touching keep their own coefficients; refresh them so a new material acts at once.
         ulong id = collider.Shape.ShapeId;
         foreach (Arbiter arbiter in collider.Body.Contacts)
@@ -204,7 +202,6 @@ internal sealed class PhysicsWorld
         GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
         body.Position = position;
         body.Orientation = rotation;
-        ApplyBodyMaterial(body, collider.EffectiveMaterial);
         body.BeginCollide += _onBeginCollide;
         collider.Shape = shape;
         collider.Body = body;
@@ -229,12 +226,6 @@ internal sealed class PhysicsWorld
     {
         position = collider.Transform.Position;
         rotation = collider is CharacterController ? Quaternion.Identity : collider.Transform.Rotation;
-    }
-
-    private static void ApplyBodyMaterial(JBody body, PhysicsMaterial material)
-    {
-        body.Friction = material.Friction;
-        body.Restitution = material.Bounciness;
     }
 
     private static void ApplyCombinedMaterial(ref ContactData data, Collider a, Collider b)
@@ -267,7 +258,6 @@ internal sealed class PhysicsWorld
         body.AffectedByGravity = rigidbody.UseGravity;
         body.AllowedMotion = Rigidbody.ToAllowedMotion(rigidbody.Constraints);
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        ApplyBodyMaterial(body, PhysicsMaterial.Default);
         body.BeginCollide += _onBeginCollide;
         rigidbody.Body = body;
         rigidbody.SyncedVersion = t.Version;
@@ -591,7 +581,6 @@ internal sealed class PhysicsWorld
         ref ContactData data = ref arbiter.Handle.Data;
         ArbiterKey key = data.Key;
         if (!_byShapeId.TryGetValue(key.Key1, out Collider? a) || !_byShapeId.TryGetValue(key.Key2, out Collider? b)) return;
-        ApplyCombinedMaterial(ref data, a, b);
         if (!_pendingKeys.Add(key)) return;
         JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
         _pendingContacts.Add(new PendingContact(key, a, b, (Vector3)body2.Velocity - (Vector3)body1.Velocity));
@@ -629,8 +618,8 @@ internal sealed class PhysicsWorld
                     forB[c] = p;
                 }
             }
-            _collisionEvents.Add(new CollisionEvent(new Collision(pending.A, pending.B, forA, -pending.RelativeVelocity)));
-            _collisionEvents.Add(new CollisionEvent(new Collision(pending.B, pending.A, forB, pending.RelativeVelocity)));
+            _collisionEvents.Add(new CollisionEvent(new Collision(pending.A, pending.B, forA, pending.RelativeVelocity)));
+            _collisionEvents.Add(new CollisionEvent(new Collision(pending.B, pending.A, forB, -pending.RelativeVelocity)));
         }
         _pendingContacts.Clear();
     }
@@ -837,14 +826,27 @@ internal sealed class PhysicsWorld
 
     private readonly record struct TriggerEvent(TriggerPhase Phase, Collider Trigger, Collider Other);
 
-    /// <summary>Keeps triggers from pushing and applies the layer matrix and per-body excluded layers.</summary>
+    /// <summary>
+    /// Keeps triggers from pushing, applies the layer matrix and per-body excluded layers, and sets the pair's
+    /// combined friction and bounce.
+    /// </summary>
     private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
             if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
             if (a.Owner.IsTrigger || b.Owner.IsTrigger) return false;
-            return world.ShouldTouch(a.Owner, b.Owner);
+            if (!world.ShouldTouch(a.Owner, b.Owner)) return false;
+            // Jitter gives a new contact the larger of the two bodies' coefficients, and this filter runs just
+            // before the contact is made: giving both bodies the combined value makes the pair use it.
+            PhysicsMaterial ma = a.Owner.EffectiveMaterial, mb = b.Owner.EffectiveMaterial;
+            float friction = PhysicsMaterial.Combine(ma.Friction, ma.FrictionCombine, mb.Friction, mb.FrictionCombine);
+            float bounce = PhysicsMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+            a.RigidBody.Friction = friction;
+            b.RigidBody.Friction = friction;
+            a.RigidBody.Restitution = bounce;
+            b.RigidBody.Restitution = bounce;
+            return true;
         }
     }
 }
