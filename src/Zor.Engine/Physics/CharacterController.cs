@@ -182,32 +182,36 @@ public sealed class CharacterController : Collider
     {
         flags = CollisionFlags.None;
         landedBadly = false;
-        if (vertical > 0f) position = Slide(position, new Vector3(0f, vertical, 0f), ref flags, horizontalPass: false, out _);
+        float startBottom = position.Y - _probeHalfLength - _probeRadius;
+        if (vertical > 0f) position = Slide(position, new Vector3(0f, vertical, 0f), ref flags, horizontalPass: false, out _, out _);
         float rise = 0f;
         if (step)
         {
             CollisionFlags ignored = CollisionFlags.None;
             float before = position.Y;
-            position = Slide(position, new Vector3(0f, StepOffset, 0f), ref ignored, horizontalPass: false, out _);
+            position = Slide(position, new Vector3(0f, StepOffset, 0f), ref ignored, horizontalPass: false, out _, out _);
             rise = position.Y - before;
         }
-        position = Slide(position, horizontal, ref flags, horizontalPass: true, out _);
+        position = Slide(position, horizontal, ref flags, horizontalPass: true, out _, out _);
         float down = rise + (vertical < 0f ? -vertical : 0f);
         if (down > 0f)
         {
-            position = Slide(position, new Vector3(0f, -down, 0f), ref flags, horizontalPass: false, out Vector3 landing);
-            if (step && landing != Vector3.Zero && !IsWalkable(landing)) landedBadly = true;
+            position = Slide(position, new Vector3(0f, -down, 0f), ref flags, horizontalPass: false, out Vector3 landing, out Vector3 landingPoint);
+            // A step must end on walkable ground no higher than the step offset (not perched on a taller ledge's edge).
+            if (step && landing != Vector3.Zero && (!IsWalkable(landing) || landingPoint.Y > startBottom + StepOffset + 0.01f)) landedBadly = true;
         }
         return position;
     }
 
     /// <summary>
     /// Moves along <paramref name="delta"/>, stopping <see cref="SkinWidth"/> short of what it meets and sliding on
-    /// along the surface. <paramref name="lastNormal"/> is the last surface met (zero when none).
+    /// along the surface. <paramref name="lastNormal"/> and <paramref name="lastContact"/> are the last surface met
+    /// and where (zero normal when none).
     /// </summary>
-    private Vector3 Slide(Vector3 position, Vector3 delta, ref CollisionFlags flags, bool horizontalPass, out Vector3 lastNormal)
+    private Vector3 Slide(Vector3 position, Vector3 delta, ref CollisionFlags flags, bool horizontalPass, out Vector3 lastNormal, out Vector3 lastContact)
     {
         lastNormal = Vector3.Zero;
+        lastContact = position;
         Vector3 remaining = delta;
         Vector3 firstNormal = Vector3.Zero;
         bool goingDown = delta.Y < 0f && !horizontalPass;
@@ -216,23 +220,25 @@ public sealed class CharacterController : Collider
             float length = remaining.Length();
             if (length < 1e-6f) break;
             Vector3 direction = remaining / length;
-            if (!Sweep(position, remaining, out float fraction, out Vector3 normal, out ColliderShape? hit))
+            if (!Sweep(position, remaining, out float fraction, out Vector3 normal, out ColliderShape? hit, out Vector3 contact))
             {
                 position += remaining;
                 break;
             }
+            Vector3 ground = goingDown ? SurfaceUnder(hit, contact, position, normal) : normal;
             float approach = MathF.Max(-Vector3.Dot(direction, normal), 0.05f);
             float travel = Math.Clamp(fraction * length - SkinWidth / approach, 0f, fraction * length);
             position += direction * travel;
             if (hit != null) KeepSkin(ref position, hit);
             remaining -= direction * travel;
-            lastNormal = normal;
+            lastNormal = ground;
+            lastContact = contact;
 
-            if (IsWalkable(normal)) flags |= CollisionFlags.Below;
+            if (IsWalkable(ground)) flags |= CollisionFlags.Below;
             else if (normal.Y < -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
 
-            if (goingDown && IsWalkable(normal)) break;
+            if (goingDown && IsWalkable(ground)) break;
             if (!horizontalPass && normal.Y < -0.7f && delta.Y > 0f) break;
 
             Vector3 plane = normal;
@@ -255,18 +261,23 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>The first blocking surface along <paramref name="delta"/>: the fraction of it that is free and the surface normal.</summary>
-    private bool Sweep(Vector3 position, Vector3 delta, out float fraction, out Vector3 normal, out ColliderShape? hit)
+    private bool Sweep(Vector3 position, Vector3 delta, out float fraction, out Vector3 normal, out ColliderShape? hit) =>
+        Sweep(position, delta, out fraction, out normal, out hit, out _);
+
+    private bool Sweep(Vector3 position, Vector3 delta, out float fraction, out Vector3 normal, out ColliderShape? hit, out Vector3 contact)
     {
         fraction = 1f;
         normal = Vector3.Zero;
         hit = null;
+        contact = position;
         JQuaternion orientation = JQuaternion.Identity;
         JVector from = position;
         JVector direction = delta;
         bool found = World!.Jitter.DynamicTree.SweepCastCapsule(_probeRadius, _probeHalfLength, orientation, from, direction, 1f,
-            _sweepFilter, null, out IDynamicTreeProxy? proxy, out _, out _, out JVector towardHit, out float lambda);
+            _sweepFilter, null, out IDynamicTreeProxy? proxy, out _, out JVector pointOnHit, out JVector towardHit, out float lambda);
         if (!found) return false;
         hit = proxy as ColliderShape;
+        contact = pointOnHit;
         fraction = Math.Clamp(lambda, 0f, 1f);
         normal = VectorMath.NormalizedOrZero(-(Vector3)towardHit);
         if (normal == Vector3.Zero)
@@ -276,6 +287,22 @@ public sealed class CharacterController : Collider
             fraction = 0f;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The normal of the face under a contact: the round bottom touching a ledge's edge reports a tilted normal,
+    /// but what it stands on is the ledge's top.
+    /// </summary>
+    private static Vector3 SurfaceUnder(ColliderShape? hit, Vector3 contact, Vector3 capsuleCenter, Vector3 fallback)
+    {
+        if (hit == null) return fallback;
+        // Just past the contact, away from the capsule: onto the ledge rather than off it.
+        Vector3 outward = VectorMath.NormalizedOrZero(Horizontal(contact - capsuleCenter));
+        JVector origin = contact + outward * 0.01f + Vector3.UnitY * 0.05f;
+        JVector down = -Vector3.UnitY;
+        if (!hit.RayCast(origin, down, out JVector normal, out float lambda) || !(lambda > 0f) || lambda > 0.1f) return fallback;
+        Vector3 surface = normal;
+        return surface.Y > fallback.Y ? surface : fallback;
     }
 
     private bool BlocksMovement(IDynamicTreeProxy proxy)
@@ -333,7 +360,7 @@ public sealed class CharacterController : Collider
     private bool ProbeGround(Vector3 position)
     {
         float reach = SkinWidth + GroundTolerance;
-        if (!Sweep(position, new Vector3(0f, -reach, 0f), out _, out Vector3 normal, out _)) return false;
-        return IsWalkable(normal);
+        if (!Sweep(position, new Vector3(0f, -reach, 0f), out _, out Vector3 normal, out ColliderShape? hit, out Vector3 contact)) return false;
+        return IsWalkable(SurfaceUnder(hit, contact, position, normal));
     }
 }
