@@ -9,7 +9,8 @@ namespace Zor.Engine.Physics;
 /// A collision volume on an object. Enabled and active, it joins the physics world: as a shape of the nearest
 /// enabled <see cref="Rigidbody"/> on its object or an ancestor, otherwise as a static body of its own that follows
 /// its transform at the next step (or at once through <see cref="Physics.SyncTransforms"/>). Disabling, deactivating
-/// or destroying it takes it out. Sizes are scaled by the object's world scale.
+/// or destroying it takes it out. Sizes are scaled by the object's world scale; a change of scale, or of a child
+/// collider's place relative to its body, rebuilds the shape at the next step (touching contacts begin anew).
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -27,6 +28,10 @@ public abstract class Collider : Behaviour
     internal int SyncedVersion = -1;
     internal bool Driving;
     internal Vector3 DriveTarget;
+    /// <summary>World scale and place on the body the shape was built for; a change rebuilds it.</summary>
+    internal Vector3 BuiltScale;
+    internal Vector3 BuiltTranslation;
+    internal Quaternion BuiltRotation = Quaternion.Identity;
     internal PhysicsWorld? World;
     private Rigidbody? _attached;
 

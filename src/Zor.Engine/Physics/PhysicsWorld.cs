@@ -37,7 +37,9 @@ internal sealed class PhysicsWorld
     private readonly List<TriggerEvent> _triggerEvents = [];
     private readonly List<ITriggerHandler> _triggerHandlers = [];
     private readonly List<ICollisionHandler> _collisionHandlers = [];
+    private readonly List<Collider> _rebuildScratch = [];
     private readonly Action<Arbiter> _onBeginCollide;
+    private bool _disposed;
 
     public PhysicsWorld(EngineLoop loop)
     {
@@ -51,6 +53,47 @@ internal sealed class PhysicsWorld
         loop.AddPhaseHandler(EnginePhase.Physics, 0, Step);
         loop.AddPhaseHandler(EnginePhase.PhysicsCallbacks, -1000, DispatchCallbacks);
         loop.AddPhaseHandler(EnginePhase.EarlyUpdate, -1000, Interpolate);
+        loop.Quitting += Dispose;
+    }
+
+    /// <summary>Frees the world's unmanaged memory when the loop ends; later calls from the scene's teardown only forget their bodies.</summary>
+    private void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // Cut every component loose first, so nothing reads a body after its memory is gone.
+        foreach (FixedJoint joint in _joints)
+        {
+            joint.Weld = null;
+            joint.WeldedOwn = null;
+            joint.WeldedConnected = null;
+        }
+        foreach (Rigidbody rigidbody in _rigidbodies)
+        {
+            foreach (Collider collider in rigidbody.Colliders) Forget(collider);
+            rigidbody.Colliders.Clear();
+            rigidbody.Body = null;
+            rigidbody.ListIndex = -1;
+        }
+        foreach (Collider collider in _ownedColliders) Forget(collider);
+        _joints.Clear();
+        _rigidbodies.Clear();
+        _ownedColliders.Clear();
+        _triggers.Clear();
+        _byShapeId.Clear();
+        _overlaps.Clear();
+        _previousOverlaps.Clear();
+        _triggerEvents.Clear();
+        _collisionEvents.Clear();
+        Jitter.Dispose();
+    }
+
+    private static void Forget(Collider collider)
+    {
+        collider.Shape = null;
+        collider.Body = null;
+        collider.OwnsBody = false;
+        collider.SetAttached(null);
     }
 
     public World Jitter { get; }
@@ -98,7 +141,7 @@ internal sealed class PhysicsWorld
 
     public void AddCollider(Collider collider)
     {
-        if (collider.Shape != null) return;
+        if (collider.Shape != null || _disposed) return;
         collider.World = this;
         // A controller is always a body of its own.
         Rigidbody? rigidbody = collider is CharacterController ? null : FindRigidbody(collider);
@@ -180,6 +223,9 @@ internal sealed class PhysicsWorld
         Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
         Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
         ColliderShape shape = BuildShape(collider, translation, rotation);
+        collider.BuiltTranslation = translation;
+        collider.BuiltRotation = rotation;
+        collider.SyncedVersion = own.Version;
         rigidbody.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Body = rigidbody.Body;
@@ -215,7 +261,8 @@ internal sealed class PhysicsWorld
 
     private static ColliderShape BuildShape(Collider collider, Vector3 translation, Quaternion rotation)
     {
-        RigidBodyShape baseShape = collider.CreateBaseShape(collider.Transform.LossyScale, out Quaternion localRotation);
+        collider.BuiltScale = collider.Transform.LossyScale;
+        RigidBodyShape baseShape = collider.CreateBaseShape(collider.BuiltScale, out Quaternion localRotation);
         JQuaternion total = Quaternion.Normalize(rotation * localRotation);
         JMatrix matrix = JMatrix.CreateFromQuaternion(total);
         return new ColliderShape(collider, baseShape, translation, matrix);
@@ -248,7 +295,7 @@ internal sealed class PhysicsWorld
 
     public void AddRigidbody(Rigidbody rigidbody)
     {
-        if (rigidbody.Body != null) return;
+        if (rigidbody.Body != null || _disposed) return;
         rigidbody.World = this;
         JBody body = Jitter.CreateRigidBody();
         body.Tag = rigidbody;
@@ -345,6 +392,7 @@ internal sealed class PhysicsWorld
 
     public void EnableJoint(FixedJoint joint)
     {
+        if (_disposed) return;
         joint.World = this;
         if (!_joints.Contains(joint)) _joints.Add(joint);
         RebuildJoint(joint);
@@ -361,7 +409,7 @@ internal sealed class PhysicsWorld
         ReleaseWeld(joint);
         Rigidbody? own = joint.GetComponent<Rigidbody>();
         Rigidbody? connected = joint.ConnectedBody;
-        if (own?.Body == null) return;
+        if (own?.Body == null || _disposed) return;
         if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
         JBody other = connected?.Body ?? Jitter.NullBody;
         if (other == own.Body) return;
@@ -408,6 +456,7 @@ internal sealed class PhysicsWorld
 
     private void Step()
     {
+        if (_disposed) return;
         PushTransforms(stepping: true);
         _pendingContacts.Clear();
         _pendingKeys.Clear();
@@ -419,6 +468,8 @@ internal sealed class PhysicsWorld
 
     private void PushTransforms(bool stepping)
     {
+        if (_disposed) return;
+        RebuildReshapedColliders();
         for (int i = 0; i < _ownedColliders.Count; i++)
         {
             Collider collider = _ownedColliders[i];
@@ -475,6 +526,41 @@ internal sealed class PhysicsWorld
                 ResetInterpolation(rigidbody);
             }
         }
+    }
+
+    /// <summary>Colliders whose scale, or place on their body, changed since their shape was built get a new shape.</summary>
+    private void RebuildReshapedColliders()
+    {
+        _rebuildScratch.Clear();
+        for (int i = 0; i < _ownedColliders.Count; i++)
+        {
+            Collider collider = _ownedColliders[i];
+            if (collider.Transform.Version != collider.SyncedVersion && collider.Transform.LossyScale != collider.BuiltScale) _rebuildScratch.Add(collider);
+        }
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            List<Collider> colliders = _rigidbodies[i].Colliders;
+            Transform body = _rigidbodies[i].Transform;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                Collider collider = colliders[c];
+                Transform own = collider.Transform;
+                int version = own.Version;
+                if (version == collider.SyncedVersion) continue;
+                collider.SyncedVersion = version;
+                if (own.LossyScale != collider.BuiltScale || (own != body && MovedOnBody(collider, own, body))) _rebuildScratch.Add(collider);
+            }
+        }
+        for (int i = 0; i < _rebuildScratch.Count; i++) RebuildCollider(_rebuildScratch[i]);
+    }
+
+    private static bool MovedOnBody(Collider collider, Transform own, Transform body)
+    {
+        Quaternion inverse = Quaternion.Inverse(body.Rotation);
+        Vector3 center = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
+        Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
+        Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
+        return Vector3.DistanceSquared(translation, collider.BuiltTranslation) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, collider.BuiltRotation)) < 0.999999f;
     }
 
     /// <summary>Gives a kinematic body the velocity that brings it to the target in one step; far targets are jumped to.</summary>
@@ -763,7 +849,7 @@ internal sealed class PhysicsWorld
     /// </summary>
     public int Raycast(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction interaction, Span<RaycastHit> results)
     {
-        if (results.Length == 0 || ray.Direction == Vector3.Zero || !(maxDistance > 0f)) return 0;
+        if (_disposed || results.Length == 0 || ray.Direction == Vector3.Zero || !(maxDistance > 0f)) return 0;
         bool triggers = HitsTriggers(interaction);
         JVector origin = ray.Origin;
         JVector direction = ray.Direction;
