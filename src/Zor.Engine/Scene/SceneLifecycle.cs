@@ -183,7 +183,8 @@ public sealed class SceneLifecycle
 
     private void RunPass(Behaviour.PassFlags pass)
     {
-        RunPendingStarts();
+        // Start runs before a behaviour's first fixed step or frame update; one created during Update starts next frame.
+        if (pass != Behaviour.PassFlags.LateUpdate) RunPendingStarts();
         _passDepth++;
         try
         {

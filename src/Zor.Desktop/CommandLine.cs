@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Zor.Desktop;
+
+/// <summary>The desktop executable's options.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Save the last frame to this PNG file.</summary>
+    public string? Screenshot { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? AudioDump { get; private set; }
+
+    public string? GameTime { get; private set; }
+
+    public bool UiGallery { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    result.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(result.DataDir)) error = "--data-dir needs a folder";
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0) error = "--frames needs a positive whole number";
+                    else result.Frames = frames;
+                    break;
+                case "--screenshot":
+                    result.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(result.Screenshot)) error = "--screenshot needs a file name";
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) error = "--seed needs a whole number";
+                    else result.Seed = seed;
+                    break;
+                case "--audio-dump":
+                    result.AudioDump = Next();
+                    if (string.IsNullOrWhiteSpace(result.AudioDump)) error = "--audio-dump needs a file name";
+                    break;
+                case "--game-time":
+                    result.GameTime = Next();
+                    if (result.GameTime == null || !TimeOnly.TryParseExact(result.GameTime, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) error = "--game-time needs HH:MM";
+                    break;
+                case "--ui-gallery":
+                    result.UiGallery = true;
+                    break;
+                default:
+                    error = $"unknown option {arg}";
+                    break;
+            }
+            if (error != null) return null;
+        }
+        return result;
+    }
+
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery";
+}

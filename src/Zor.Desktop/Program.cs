@@ -1,0 +1,42 @@
+using Zor.Desktop;
+using Zor.Engine;
+using Zor.Engine.Raylib;
+
+CommandLine? options = CommandLine.Parse(args, out string? error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+string dataDir = DataFolder.Resolve(options.DataDir);
+Directory.CreateDirectory(dataDir);
+Log.AddSink(new ConsoleLogSink());
+using var fileLog = new FileLogSink(Path.Combine(dataDir, "zor.log"));
+Log.AddSink(fileLog);
+if (options.Seed is int seed) EngineRandom.Reseed(seed);
+
+using var loop = new EngineLoop();
+using var host = new RaylibHost(loop);
+using var placeholder = new PlaceholderScene(loop);
+
+if (options.Frames > 0 && options.Screenshot != null)
+{
+    // Ask for the picture on the last frame the run will draw.
+    int shotFrame = options.Frames;
+    loop.AddPhaseHandler(EnginePhase.Render, 0, () =>
+    {
+        if (loop.FrameCount == shotFrame) host.ScreenshotPath = options.Screenshot;
+    });
+}
+
+loop.Run(host, options.Frames);
+if (options.Frames <= 0 && options.Screenshot != null) Log.Warning("--screenshot needs --frames N to know which frame to save");
+loop.Shutdown();
+if (options.Screenshot != null && host.LastScreenshot == null)
+{
+    Log.Error("The run ended without saving its screenshot");
+    return 1;
+}
+return 0;

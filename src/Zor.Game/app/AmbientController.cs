@@ -1,0 +1,8 @@
+using Zor.Engine;
+
+namespace Zor.App;
+
+/// <summary>The city ambience and birds.</summary>
+public class AmbientController : Behaviour
+{
+}

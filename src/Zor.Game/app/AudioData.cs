@@ -1,0 +1,6 @@
+namespace Zor;
+
+/// <summary>A started one-shot sound.</summary>
+public class AudioData
+{
+}

@@ -1,0 +1,6 @@
+namespace Zor.App;
+
+/// <summary>Handle of a delayed callback of the clock service.</summary>
+public class TimeAction
+{
+}

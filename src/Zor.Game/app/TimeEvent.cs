@@ -1,0 +1,6 @@
+namespace Zor.App;
+
+/// <summary>Handle of a countdown of the clock service over a saved time record.</summary>
+public class TimeEvent
+{
+}

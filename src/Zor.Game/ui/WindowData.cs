@@ -1,0 +1,6 @@
+namespace Zor.UI;
+
+/// <summary>Base of the window parameter records.</summary>
+public class WindowData
+{
+}
