@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Zor.Engine.Rendering;
+using Bounds = Zor.Engine.Rendering.Bounds;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zor.Engine.Physics;

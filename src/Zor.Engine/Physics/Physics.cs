@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.Engine.Rendering;
 
 namespace Zor.Engine.Physics;
 

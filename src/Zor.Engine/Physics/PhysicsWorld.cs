@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Zor.Engine.Rendering;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zor.Engine.Physics;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
+using Bounds = Zor.Engine.Rendering.Bounds;
 using PhysicsApi = Zor.Engine.Physics.Physics;
 
 namespace Zor.Engine.Tests.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
 using PhysicsApi = Zor.Engine.Physics.Physics;
 
 namespace Zor.Engine.Tests.Physics;
