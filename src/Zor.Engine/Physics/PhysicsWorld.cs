@@ -209,10 +209,36 @@ internal sealed class PhysicsWorld
     {
         for (Transform? t = collider.Transform; t != null; t = t.Parent)
         {
-            Rigidbody? rigidbody = t.GameObject.GetComponent<Rigidbody>();
-            if (rigidbody is { Body: not null }) return rigidbody;
+            Rigidbody? rigidbody = BodyOn(t.GameObject);
+            if (rigidbody != null) return rigidbody;
         }
         return null;
+    }
+
+    /// <summary>The rigidbody of the object that is in the world (one being removed may linger until the frame ends).</summary>
+    internal static Rigidbody? BodyOn(GameObject gameObject)
+    {
+        IReadOnlyList<Component> components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { Body: not null } rigidbody) return rigidbody;
+        }
+        return null;
+    }
+
+    /// <summary>Moves a body and its proxies to its transform's pose now.</summary>
+    public void SyncBody(Rigidbody rigidbody)
+    {
+        JBody? body = rigidbody.Body;
+        if (body == null) return;
+        Transform t = rigidbody.Transform;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rigidbody.SyncedVersion = t.Version;
+        rigidbody.HasKinematicTarget = false;
+        ResetInterpolation(rigidbody);
+        RefreshProxies(body);
+        body.SetActivationState(true);
     }
 
     private void AttachToRigidbody(Collider collider, Rigidbody rigidbody)
@@ -408,7 +434,7 @@ internal sealed class PhysicsWorld
     public void RebuildJoint(FixedJoint joint)
     {
         ReleaseWeld(joint);
-        Rigidbody? own = joint.GetComponent<Rigidbody>();
+        Rigidbody? own = BodyOn(joint.GameObject);
         Rigidbody? connected = joint.ConnectedBody;
         if (own?.Body == null || _disposed) return;
         if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
@@ -654,10 +680,14 @@ internal sealed class PhysicsWorld
             Rigidbody rigidbody = _rigidbodies[i];
             if (rigidbody.IsKinematic || rigidbody.Interpolation != RigidbodyInterpolation.Interpolate) continue;
             Transform t = rigidbody.Transform;
+            // At rest and already drawn there: leave the transform (and its version) alone.
+            bool still = rigidbody.PreviousPosition == rigidbody.CurrentPosition && rigidbody.PreviousRotation == rigidbody.CurrentRotation;
+            if (still && rigidbody.DrawnAtRest && t.Version == rigidbody.SyncedVersion) continue;
             Vector3 position = Vector3.Lerp(rigidbody.PreviousPosition, rigidbody.CurrentPosition, alpha);
             Quaternion rotation = Quaternion.Slerp(rigidbody.PreviousRotation, rigidbody.CurrentRotation, alpha);
             t.SetPositionAndRotation(position, rotation);
             rigidbody.SyncedVersion = t.Version;
+            rigidbody.DrawnAtRest = still;
         }
     }
 
