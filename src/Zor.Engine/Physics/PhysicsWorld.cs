@@ -21,6 +21,9 @@ internal sealed class PhysicsWorld
     // A kinematic body asked to move further than this in one step jumps instead of sweeping everything aside.
     private const float TeleportDistance = 2f;
 
+    // Rays up to this length gather candidates by their bounding box instead of along the whole line.
+    private const float ShortRay = 20f;
+
     private readonly EngineLoop _loop;
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _ownedColliders = [];
@@ -885,7 +888,17 @@ internal sealed class PhysicsWorld
         JVector origin = ray.Origin;
         JVector direction = ray.Direction;
         _proxies.Clear();
-        Jitter.DynamicTree.Query(_proxies, origin, direction);
+        if (maxDistance <= ShortRay)
+        {
+            // A short ray only meets what overlaps the box around it: far fewer candidates than the whole line.
+            Vector3 end = ray.GetPoint(maxDistance);
+            var box = new JBoundingBox(Vector3.Min(ray.Origin, end), Vector3.Max(ray.Origin, end));
+            Jitter.DynamicTree.Query(_proxies, box);
+        }
+        else
+        {
+            Jitter.DynamicTree.Query(_proxies, origin, direction);
+        }
         int count = 0;
         for (int i = 0; i < _proxies.Count; i++)
         {
