@@ -235,6 +235,7 @@ internal sealed class PhysicsWorld
         JBody? body = rigidbody.Body;
         if (body == null) return;
         Transform t = rigidbody.Transform;
+        if (!IsFinitePose(rigidbody, t.Position, t.Rotation)) return;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         rigidbody.SyncedVersion = t.Version;
@@ -252,6 +253,11 @@ internal sealed class PhysicsWorld
         Vector3 center = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
         Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
         Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
+        if (!IsFinitePose(collider, translation, rotation))
+        {
+            translation = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
         ColliderShape shape = BuildShape(collider, translation, rotation);
         collider.BuiltTranslation = translation;
         collider.BuiltRotation = rotation;
@@ -276,6 +282,11 @@ internal sealed class PhysicsWorld
         body.AddShape(shape, MassInertiaUpdateMode.Update);
         body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
         GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+        if (!IsFinitePose(collider, position, rotation))
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
         body.Position = position;
         body.Orientation = rotation;
         body.BeginCollide += _onBeginCollide;
@@ -330,8 +341,11 @@ internal sealed class PhysicsWorld
         JBody body = Jitter.CreateRigidBody();
         body.Tag = rigidbody;
         Transform t = rigidbody.Transform;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        {
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
         body.AffectedByGravity = rigidbody.UseGravity;
         body.AllowedMotion = Rigidbody.ToAllowedMotion(rigidbody.Constraints);
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -401,8 +415,11 @@ internal sealed class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         // The transform is where the game last put the object: start from there either way.
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        {
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
         rigidbody.SyncedVersion = t.Version;
         rigidbody.HasKinematicTarget = false;
         rigidbody.Driving = false;
@@ -508,6 +525,7 @@ internal sealed class PhysicsWorld
             collider.SyncedVersion = version;
             JBody body = collider.Body!;
             GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+            if (!IsFinitePose(collider, position, rotation)) continue;
             if (stepping && body.MotionType == MotionType.Kinematic)
             {
                 collider.Driving = Drive(body, position, rotation);
@@ -528,6 +546,7 @@ internal sealed class PhysicsWorld
             int version = t.Version;
             bool moved = version != rigidbody.SyncedVersion;
             rigidbody.SyncedVersion = version;
+            if (moved && !IsFinitePose(rigidbody, t.Position, t.Rotation)) continue;
             if (rigidbody.IsKinematic)
             {
                 if (!moved && !rigidbody.HasKinematicTarget) continue;
@@ -557,6 +576,19 @@ internal sealed class PhysicsWorld
             }
         }
     }
+
+    /// <summary>A transform with NaN or infinite values would poison the solver: such a move is skipped and logged once per component.</summary>
+    private static bool IsFinitePose(Component owner, Vector3 position, Quaternion rotation)
+    {
+        bool finite = Rigidbody.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+        if (finite || BadPoseSeen.TryGetValue(owner, out _)) return finite;
+        BadPoseSeen.AddOrUpdate(owner, owner);
+        Log.Error($"{owner.GetType().Name} on {owner.Transform.GetPath()}: the transform holds a non-finite pose ({position}); the body stays where it was");
+        return false;
+    }
+
+    /// <summary>Components already reported for a broken pose (weakly held, so destroyed ones go away).</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, object> BadPoseSeen = new();
 
     /// <summary>Colliders whose scale, or place on their body, changed since their shape was built get a new shape.</summary>
     private void RebuildReshapedColliders()

@@ -274,4 +274,18 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(body.IsSleeping, "the box has gone to sleep");
         Assert.Equal(version, body.Transform.Version);
     }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 32)]
+    public void Bad_layer_numbers_in_the_matrix_are_refused_and_logged(int a, int b)
+    {
+        using var log = new CapturingLogSink();
+
+        PhysicsApi.IgnoreLayerCollision(a, b);
+
+        Assert.Contains(log.Errors, e => e.Contains("layers are 0..31", StringComparison.Ordinal));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(a, b));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(0, 0), "nothing else changed");
+    }
 }
