@@ -16,6 +16,10 @@ public class PhysicsStepBenchmark
     private readonly List<Rigidbody> _movers = [];
     private readonly List<Rigidbody> _resting = [];
 
+    /// <summary>Static interaction triggers spread over the room (every slot and station has some).</summary>
+    [Params(0, 150)]
+    public int Triggers { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -42,6 +46,14 @@ public class PhysicsStepBenchmark
             var body = ball.AddComponent<Rigidbody>();
             body.Velocity = new Vector3(1f, 0f, 0.5f);
             _movers.Add(body);
+        }
+        for (int i = 0; i < Triggers; i++)
+        {
+            var trigger = new GameObject($"trigger{i}");
+            trigger.Transform.Position = new Vector3(-14f + (i % 15) * 2f, 1f, -14f + (i / 15) * 3f);
+            var collider = trigger.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(0.6f, 0.4f, 0.6f);
+            collider.IsTrigger = true;
         }
         // Let the stock settle and fall asleep, as it does in a running game.
         for (int i = 0; i < 300; i++) Tick();

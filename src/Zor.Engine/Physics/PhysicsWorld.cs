@@ -21,6 +21,9 @@ internal sealed class PhysicsWorld
     // A kinematic body asked to move further than this in one step jumps instead of sweeping everything aside.
     private const float TeleportDistance = 2f;
 
+    // Rays up to this length gather candidates by their bounding box instead of along the whole line.
+    private const float ShortRay = 20f;
+
     private readonly EngineLoop _loop;
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _ownedColliders = [];
@@ -209,10 +212,37 @@ internal sealed class PhysicsWorld
     {
         for (Transform? t = collider.Transform; t != null; t = t.Parent)
         {
-            Rigidbody? rigidbody = t.GameObject.GetComponent<Rigidbody>();
-            if (rigidbody is { Body: not null }) return rigidbody;
+            Rigidbody? rigidbody = BodyOn(t.GameObject);
+            if (rigidbody != null) return rigidbody;
         }
         return null;
+    }
+
+    /// <summary>The rigidbody of the object that is in the world (one being removed may linger until the frame ends).</summary>
+    internal static Rigidbody? BodyOn(GameObject gameObject)
+    {
+        IReadOnlyList<Component> components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { Body: not null } rigidbody) return rigidbody;
+        }
+        return null;
+    }
+
+    /// <summary>Moves a body and its proxies to its transform's pose now.</summary>
+    public void SyncBody(Rigidbody rigidbody)
+    {
+        JBody? body = rigidbody.Body;
+        if (body == null) return;
+        Transform t = rigidbody.Transform;
+        if (!IsFinitePose(rigidbody, t.Position, t.Rotation)) return;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rigidbody.SyncedVersion = t.Version;
+        rigidbody.HasKinematicTarget = false;
+        ResetInterpolation(rigidbody);
+        RefreshProxies(body);
+        body.SetActivationState(true);
     }
 
     private void AttachToRigidbody(Collider collider, Rigidbody rigidbody)
@@ -223,6 +253,11 @@ internal sealed class PhysicsWorld
         Vector3 center = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
         Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
         Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
+        if (!IsFinitePose(collider, translation, rotation))
+        {
+            translation = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
         ColliderShape shape = BuildShape(collider, translation, rotation);
         collider.BuiltTranslation = translation;
         collider.BuiltRotation = rotation;
@@ -247,6 +282,11 @@ internal sealed class PhysicsWorld
         body.AddShape(shape, MassInertiaUpdateMode.Update);
         body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
         GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+        if (!IsFinitePose(collider, position, rotation))
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
         body.Position = position;
         body.Orientation = rotation;
         body.BeginCollide += _onBeginCollide;
@@ -301,8 +341,11 @@ internal sealed class PhysicsWorld
         JBody body = Jitter.CreateRigidBody();
         body.Tag = rigidbody;
         Transform t = rigidbody.Transform;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        {
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
         body.AffectedByGravity = rigidbody.UseGravity;
         body.AllowedMotion = Rigidbody.ToAllowedMotion(rigidbody.Constraints);
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -372,8 +415,11 @@ internal sealed class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         // The transform is where the game last put the object: start from there either way.
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        {
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
         rigidbody.SyncedVersion = t.Version;
         rigidbody.HasKinematicTarget = false;
         rigidbody.Driving = false;
@@ -408,7 +454,7 @@ internal sealed class PhysicsWorld
     public void RebuildJoint(FixedJoint joint)
     {
         ReleaseWeld(joint);
-        Rigidbody? own = joint.GetComponent<Rigidbody>();
+        Rigidbody? own = BodyOn(joint.GameObject);
         Rigidbody? connected = joint.ConnectedBody;
         if (own?.Body == null || _disposed) return;
         if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
@@ -479,6 +525,7 @@ internal sealed class PhysicsWorld
             collider.SyncedVersion = version;
             JBody body = collider.Body!;
             GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+            if (!IsFinitePose(collider, position, rotation)) continue;
             if (stepping && body.MotionType == MotionType.Kinematic)
             {
                 collider.Driving = Drive(body, position, rotation);
@@ -499,6 +546,7 @@ internal sealed class PhysicsWorld
             int version = t.Version;
             bool moved = version != rigidbody.SyncedVersion;
             rigidbody.SyncedVersion = version;
+            if (moved && !IsFinitePose(rigidbody, t.Position, t.Rotation)) continue;
             if (rigidbody.IsKinematic)
             {
                 if (!moved && !rigidbody.HasKinematicTarget) continue;
@@ -528,6 +576,19 @@ internal sealed class PhysicsWorld
             }
         }
     }
+
+    /// <summary>A transform with NaN or infinite values would poison the solver: such a move is skipped and logged once per component.</summary>
+    private static bool IsFinitePose(Component owner, Vector3 position, Quaternion rotation)
+    {
+        bool finite = Rigidbody.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+        if (finite || BadPoseSeen.TryGetValue(owner, out _)) return finite;
+        BadPoseSeen.AddOrUpdate(owner, owner);
+        Log.Error($"{owner.GetType().Name} on {owner.Transform.GetPath()}: the transform holds a non-finite pose ({position}); the body stays where it was");
+        return false;
+    }
+
+    /// <summary>Components already reported for a broken pose (weakly held, so destroyed ones go away).</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, object> BadPoseSeen = new();
 
     /// <summary>Colliders whose scale, or place on their body, changed since their shape was built get a new shape.</summary>
     private void RebuildReshapedColliders()
@@ -654,10 +715,14 @@ internal sealed class PhysicsWorld
             Rigidbody rigidbody = _rigidbodies[i];
             if (rigidbody.IsKinematic || rigidbody.Interpolation != RigidbodyInterpolation.Interpolate) continue;
             Transform t = rigidbody.Transform;
+            // At rest and already drawn there: leave the transform (and its version) alone.
+            bool still = rigidbody.PreviousPosition == rigidbody.CurrentPosition && rigidbody.PreviousRotation == rigidbody.CurrentRotation;
+            if (still && rigidbody.DrawnAtRest && t.Version == rigidbody.SyncedVersion) continue;
             Vector3 position = Vector3.Lerp(rigidbody.PreviousPosition, rigidbody.CurrentPosition, alpha);
             Quaternion rotation = Quaternion.Slerp(rigidbody.PreviousRotation, rigidbody.CurrentRotation, alpha);
             t.SetPositionAndRotation(position, rotation);
             rigidbody.SyncedVersion = t.Version;
+            rigidbody.DrawnAtRest = still;
         }
     }
 
@@ -855,7 +920,17 @@ internal sealed class PhysicsWorld
         JVector origin = ray.Origin;
         JVector direction = ray.Direction;
         _proxies.Clear();
-        Jitter.DynamicTree.Query(_proxies, origin, direction);
+        if (maxDistance <= ShortRay)
+        {
+            // A short ray only meets what overlaps the box around it: far fewer candidates than the whole line.
+            Vector3 end = ray.GetPoint(maxDistance);
+            var box = new JBoundingBox(Vector3.Min(ray.Origin, end), Vector3.Max(ray.Origin, end));
+            Jitter.DynamicTree.Query(_proxies, box);
+        }
+        else
+        {
+            Jitter.DynamicTree.Query(_proxies, origin, direction);
+        }
         int count = 0;
         for (int i = 0; i < _proxies.Count; i++)
         {

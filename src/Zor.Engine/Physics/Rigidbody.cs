@@ -32,6 +32,7 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion CurrentRotation = Quaternion.Identity;
     internal bool HasKinematicTarget;
     internal bool Driving;
+    internal bool DrawnAtRest;
     internal Vector3 KinematicTargetPosition;
     internal Quaternion KinematicTargetRotation = Quaternion.Identity;
 
@@ -124,10 +125,31 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The body's position in the simulation (the transform's while not in the world).</summary>
-    public Vector3 Position => Body != null ? (Vector3)Body.Position : Transform.Position;
+    /// <summary>
+    /// The body's position in the simulation (the transform's while not in the world). Setting it places body and
+    /// transform there at once, without sweeping through what lies between.
+    /// </summary>
+    public Vector3 Position
+    {
+        get => Body != null ? (Vector3)Body.Position : Transform.Position;
+        set
+        {
+            if (!IsFinite(value)) return;
+            Transform.Position = value;
+            World?.SyncBody(this);
+        }
+    }
 
-    public Quaternion Rotation => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
+    /// <summary>The body's rotation; setting it turns body and transform at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            World?.SyncBody(this);
+        }
+    }
 
     /// <summary>True while the simulation has put the body to sleep.</summary>
     public bool IsSleeping => Body != null && !Body.IsActive && !_isKinematic;
@@ -220,6 +242,13 @@ public sealed class Rigidbody : Behaviour
         if (!HasKinematicTarget) KinematicTargetPosition = Body.Position;
         HasKinematicTarget = true;
         KinematicTargetRotation = rotation;
+    }
+
+    /// <summary>Takes the body out of the world now (its colliders turn static or join a parent body) and destroys the component at the end of the frame.</summary>
+    public void RemoveNow()
+    {
+        Enabled = false;
+        GameObject.Destroy(this);
     }
 
     protected internal override void OnEnable() => PhysicsWorld.For(GameObject.Loop).AddRigidbody(this);

@@ -116,4 +116,22 @@ public sealed class ColliderLifecycleTests : IDisposable
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(0, PhysicsApi.RaycastNonAlloc(Down(0f, 0f), new RaycastHit[4]));
     }
+
+    [Fact]
+    public void Non_finite_transform_is_logged_once_and_the_rest_keeps_simulating()
+    {
+        using var log = new CapturingLogSink();
+        GameObject broken = _scene.Box("broken", new Vector3(5f, 0f, 0f), Vector3.One);
+        Rigidbody faller = _scene.DynamicBox("faller", new Vector3(0f, 5f, 0f), Vector3.One);
+
+        broken.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        faller.Transform.Position = new Vector3(0f, float.PositiveInfinity, 0f);
+        _scene.Step(3);
+        faller.Transform.Position = new Vector3(0f, 5f, 0f);
+        _scene.Step(10);
+
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("non-finite pose", StringComparison.Ordinal)));
+        Assert.True(faller.Position.Y is < 5f and > 3f, $"the body goes on falling from its repaired place, at {faller.Position}");
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(5f, 5f, 0f), -Vector3.UnitY)), "the broken collider stayed where it was");
+    }
 }

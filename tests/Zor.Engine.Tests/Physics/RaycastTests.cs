@@ -42,15 +42,18 @@ public sealed class RaycastTests : IDisposable
         Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f, $"normal faces the ray, got {hit.Normal}");
     }
 
-    [Fact]
-    public void Hit_buffer_holds_the_nearest_hits_sorted_when_more_objects_are_hit()
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(100f)]
+    [InlineData(float.PositiveInfinity)]
+    public void Hit_buffer_holds_the_nearest_hits_sorted_when_more_objects_are_hit(float maxDistance)
     {
         // Built far to near, so the order of creation cannot pass for sorting.
         float[] distances = [12f, 4f, 8f, 6f, 10f];
         foreach (float z in distances) _scene.Box($"box{z}", new Vector3(0f, 0f, z), Vector3.One);
         var buffer = new RaycastHit[3];
 
-        int count = PhysicsApi.RaycastNonAlloc(AlongZ, buffer, 100f);
+        int count = PhysicsApi.RaycastNonAlloc(AlongZ, buffer, maxDistance);
 
         Assert.Equal(3, count);
         Assert.Equal(["box4", "box6", "box8"], buffer.Select(h => h.Collider!.Name).ToArray());

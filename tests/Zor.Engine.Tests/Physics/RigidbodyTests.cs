@@ -226,4 +226,66 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(3f, body.Mass);
         Assert.Equal(2, log.Errors.Count(l => l.Contains("mass must be above 0", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Setting_the_body_position_moves_body_and_transform_at_once()
+    {
+        Rigidbody body = _scene.DynamicBox("ghost", Vector3.Zero, Vector3.One);
+        body.IsKinematic = true;
+
+        body.Position = new Vector3(4f, 0f, 0f);
+
+        Assert.Equal(new Vector3(4f, 0f, 0f), body.Transform.Position);
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(4f, 5f, 0f), -Vector3.UnitY)), "queries see the body at its new place at once");
+    }
+
+    [Fact]
+    public void Body_removed_now_and_added_again_in_the_same_frame_takes_the_colliders()
+    {
+        _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Rigidbody boxed = _scene.DynamicBox("item", new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), mass: 10f);
+        var collider = boxed.GetComponent<BoxCollider>()!;
+        _scene.Step(5);
+
+        boxed.RemoveNow();
+        Assert.Null(collider.AttachedRigidbody);
+        var again = boxed.GameObject.AddComponent<Rigidbody>();
+        again.Mass = 10f;
+
+        Assert.Same(again, collider.AttachedRigidbody);
+        boxed.Transform.Position = new Vector3(0f, 2f, 0f);
+        _scene.Step(60);
+        Assert.True(again.Position.Y < 0.4f, $"the new body falls onto the floor, at {again.Position}");
+        Assert.Null(boxed.GameObject.GetComponents<Rigidbody>().FirstOrDefault(b => b == boxed));
+    }
+
+    [Fact]
+    public void Interpolated_body_at_rest_is_drawn_exactly_where_it_lies()
+    {
+        _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Rigidbody body = _scene.DynamicBox("box", new Vector3(0f, 1f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+
+        for (int i = 0; i < 200; i++) _scene.Loop.Tick(EngineLoop.FixedStep * 0.75f);
+
+        Assert.True(Vector3.Distance(body.Position, body.Transform.Position) < 1e-5f, $"drawn at {body.Transform.Position}, body at {body.Position}");
+        int version = body.Transform.Version;
+        _scene.Loop.Tick(EngineLoop.FixedStep * 0.75f);
+        Assert.True(body.IsSleeping, "the box has gone to sleep");
+        Assert.Equal(version, body.Transform.Version);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 32)]
+    public void Bad_layer_numbers_in_the_matrix_are_refused_and_logged(int a, int b)
+    {
+        using var log = new CapturingLogSink();
+
+        PhysicsApi.IgnoreLayerCollision(a, b);
+
+        Assert.Contains(log.Errors, e => e.Contains("layers are 0..31", StringComparison.Ordinal));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(a, b));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(0, 0), "nothing else changed");
+    }
 }
