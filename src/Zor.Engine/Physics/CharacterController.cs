@@ -339,7 +339,7 @@ public sealed class CharacterController : Collider
         {
             Vector3 extent = new(_probeRadius, _probeHalfLength + _probeRadius, _probeRadius);
             var box = new JBoundingBox(position - extent, position + extent);
-            List<IDynamicTreeProxy> candidates = World!.QueryBox(box);
+            List<IDynamicTreeProxy> candidates = World!.Queries.QueryBox(box);
             float deepest = 0f;
             Vector3 push = Vector3.Zero;
             for (int i = 0; i < candidates.Count; i++)

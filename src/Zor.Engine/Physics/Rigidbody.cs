@@ -6,11 +6,13 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Zor.Engine.Physics;
 
 /// <summary>
-/// Makes its object a simulated body. Colliders on the object and its descendants (down to the next rigidbody)
-/// become its shapes. A dynamic body is moved by the simulation and writes its pose to the transform after each
-/// step; a kinematic body follows its transform (or <see cref="MovePosition"/>), pushing dynamic bodies it meets.
-/// Setting the transform of a dynamic body teleports it at the next step or at <see cref="Physics.SyncTransforms"/>.
-/// Defaults: mass 1, gravity on, not kinematic, no constraints, no interpolation.
+/// Makes its object a simulated body while enabled and active. Colliders on the object and its descendants (down to
+/// the next rigidbody) become its shapes; disabling or destroying the body turns them back into static colliders.
+/// A dynamic body is moved by the simulation and writes its pose to the transform after each step (awake bodies
+/// only). A kinematic body follows its transform (or <see cref="MovePosition"/>) over each step, pushing the dynamic
+/// bodies it meets; a jump of more than 2 m in one step is a teleport. Setting the transform of a dynamic body
+/// teleports it at the next step or at <see cref="Physics.SyncTransforms"/>.
+/// Defaults: mass 1, gravity on, not kinematic, no constraints, no excluded layers, no interpolation.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
