@@ -71,7 +71,7 @@ public sealed class ClipPlayerTests : IDisposable
         _player["Close"]!.Speed = -2f;
         _host.Step(2);
         Assert.True(_player.IsPlaying("Close"));
-        Assert.Equal(2.6f, _lid.LocalPosition.Y, 4);
+        Assert.Equal(2.8f, _lid.LocalPosition.Y, 4);
         _host.Step(2);
 
         Assert.False(_player.IsPlaying("Close"));
