@@ -1,3 +1,5 @@
+using Zor.Structs;
+
 namespace Zor.UI;
 
 /// <summary>Open parameters of the end-of-day summary. The amounts are values, so later balance changes do not
