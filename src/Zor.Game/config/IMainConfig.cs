@@ -2,7 +2,7 @@ using Zor.Engine;
 
 namespace Zor.Configurations;
 
-/// <summary>Presentation settings shared by the whole interface, and the save cipher settings.</summary>
+/// <summary>Presentation settings shared by the whole interface, the save cipher settings and the network endpoints.</summary>
 public interface IMainConfig
 {
     /// <summary>Suffixes of abbreviated big numbers; entry (exponent / 3 - 1) is used.</summary>
@@ -22,4 +22,10 @@ public interface IMainConfig
 
     /// <summary>The save files' CBC initialisation vector: 16 ASCII characters.</summary>
     string SaveInitializationVector { get; }
+
+    /// <summary>HTTPS addresses asked with HEAD requests by the connectivity check, all at once.</summary>
+    IReadOnlyList<string> CheckConnectedHosts { get; }
+
+    /// <summary>SNTP server host names asked for network time, all at once.</summary>
+    IReadOnlyList<string> CheckTimeHosts { get; }
 }
