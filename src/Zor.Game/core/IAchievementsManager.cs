@@ -29,9 +29,9 @@ public interface IAchievementsManager
 
     void DeclineOrder();
 
-    void CreateOrder(OrderItemData data);
+    void CreateOrder(OrderItemData order);
 
-    void CompleteOrder(OrderItemData data);
+    void CompleteOrder(OrderItemData order);
 
     void BuyGameElement(StoreItemConfig config);
 
