@@ -2,8 +2,8 @@ using Zor.Engine;
 
 namespace Zor.Configurations;
 
-/// <summary>Presentation settings shared by the whole interface, and the save cipher settings.</summary>
-public interface IMainConfig
+/// <summary>Presentation settings shared by the whole interface, and the save cipher settings the save system reads.</summary>
+public interface IMainConfig : ISaveCipherSettings
 {
     /// <summary>Suffixes of abbreviated big numbers; entry (exponent / 3 - 1) is used.</summary>
     IReadOnlyList<string> ShortNamesNumber { get; }
@@ -17,9 +17,9 @@ public interface IMainConfig
 
     Color DisableColor { get; }
 
-    /// <summary>The save files' AES-256 key: 32 ASCII characters.</summary>
-    string SaveKey { get; }
+    /// <summary>HTTPS addresses asked with HEAD requests by the connectivity check, all at once.</summary>
+    IReadOnlyList<string> CheckConnectedHosts { get; }
 
-    /// <summary>The save files' CBC initialisation vector: 16 ASCII characters.</summary>
-    string SaveInitializationVector { get; }
+    /// <summary>SNTP server host names asked for network time, all at once.</summary>
+    IReadOnlyList<string> CheckTimeHosts { get; }
 }
