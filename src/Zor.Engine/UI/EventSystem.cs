@@ -266,8 +266,9 @@ public sealed class EventSystem
         return null;
     }
 
+    // Camera-space canvases are laid out in screen pixels like overlays, so only world-space hits carry a camera.
     private static IUICamera? CameraOf(RaycastResult hit) =>
-        hit.IsValid && hit.Graphic.Canvas is { } c && c.EffectiveRenderMode != CanvasRenderMode.ScreenSpaceOverlay ? c.RootCanvas.WorldCamera : null;
+        hit.IsValid && hit.Graphic.Canvas is { } c && c.EffectiveRenderMode == CanvasRenderMode.WorldSpace ? c.RootCanvas.WorldCamera : null;
 
     private PointerEventData GetPointer(int id)
     {
