@@ -65,14 +65,14 @@ public sealed class PlaceholderScene : IDisposable
         point.Intensity = 0.6f;
         point.Range = 5f;
 
-        var floorTiles = new Material("Floor", new EngineColor(0.80f, 0.72f, 0.62f)) { Texture = CheckerTexture(), Smoothness = 0.1f };
+        var floorTiles = new Material("Floor", new EngineColor(0.80f, 0.72f, 0.62f)) { Texture = CheckerTexture(), TextureScale = new Vector2(3.75f), Smoothness = 0.1f };
         var wall = new Material("Wall", new EngineColor(0.90f, 0.86f, 0.80f)) { Smoothness = 0.05f };
         var red = new Material("Red", EngineColor.FromBytes(222, 92, 70)) { Smoothness = 0.35f };
         var green = new Material("Green", EngineColor.FromBytes(98, 170, 118)) { Smoothness = 0.3f };
         var yellow = new Material("Yellow", EngineColor.FromBytes(244, 194, 84)) { Smoothness = 0.3f };
         var steel = new Material("Steel", EngineColor.FromBytes(176, 186, 196)) { Smoothness = 0.7f };
 
-        Add("Floor", PrimitiveMesh.Plane(14f, 14f), floorTiles, new Vector3(0, 0, 0), isStatic: true, castShadows: false);
+        Add("Floor", PrimitiveMesh.Plane(30f, 30f), floorTiles, new Vector3(0, 0, 0), isStatic: true, castShadows: false);
         Add("Back wall", PrimitiveMesh.Box(new Vector3(14f, 3f, 0.2f)), wall, new Vector3(0, 1.5f, 7f), isStatic: true);
         Add("Side wall", PrimitiveMesh.Box(new Vector3(0.2f, 3f, 14f)), wall, new Vector3(-7f, 1.5f, 0f), isStatic: true);
         Add("Counter", PrimitiveMesh.RoundedBox(new Vector3(3f, 1f, 0.8f), 0.08f), red, new Vector3(-1.5f, 0.5f, 2.2f), isStatic: true);
@@ -91,7 +91,9 @@ public sealed class PlaceholderScene : IDisposable
         var sign = Track(new GameObject("Burger sign"));
         sign.Transform.Position = new Vector3(-1.5f, 2.1f, 2.2f);
         SpriteRenderer sprite = sign.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite("Burger", BurgerTexture(), 128f);
+        Zor.Engine.Rendering.Texture burger = BurgerTexture();
+        burger.Repeat = false;
+        sprite.Sprite = new Sprite("Burger", burger, 128f);
         sprite.Billboard = BillboardMode.Upright;
 
         var cameraObject = Track(new GameObject("Main Camera") { Tag = Camera.MainCameraTag });

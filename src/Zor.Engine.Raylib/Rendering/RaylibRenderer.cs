@@ -103,14 +103,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (scaled) EnsureScaledTarget(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale)));
         Rlgl.DrawRenderBatchActive();
         if (scaled) RL.BeginTextureMode(_scaled);
+        int targetW = scaled ? _scaled.Texture.Width : RL.GetRenderWidth();
+        int targetH = scaled ? _scaled.Texture.Height : RL.GetRenderHeight();
+        // Viewports are in window pixels; the target may be smaller (render scale) or denser (high-density screens).
+        float k = (float)targetW / Math.Max(screenW, 1);
         for (int i = 0; i < frames.Count; i++)
         {
             DrawList list = frames[i];
-            float k = scaled ? (float)_scaled.Texture.Width / screenW : 1f;
-            int targetW = scaled ? _scaled.Texture.Width : RL.GetRenderWidth();
-            int targetH = scaled ? _scaled.Texture.Height : RL.GetRenderHeight();
-            // Window pixels may differ from framebuffer pixels on high-density screens.
-            if (!scaled) k = (float)targetW / screenW;
             bool shadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
             if (shadows)
             {
@@ -260,7 +259,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetColor(_lit.Shader, _lit.Emission, m.EmissionColor);
         SetFloat(_lit.Shader, _lit.Lit, m.Lit ? 1f : 0f);
         SetFloat(_lit.Shader, _lit.Smoothness, Mathf.Clamp01(m.Smoothness));
-        SetVec4(_lit.Shader, _lit.UvRect, item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(0, 0, 1, 1));
+        Vector2 scale = m.TextureScale, offset = m.TextureOffset;
+        SetVec4(_lit.Shader, _lit.UvRect, item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y));
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();

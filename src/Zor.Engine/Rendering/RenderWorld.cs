@@ -106,6 +106,8 @@ public sealed class RenderWorld
         }
     }
 
+    private int OutlineLayer => Layers.NameToLayer(Settings.OutlineLayerName);
+
     public void MarkStaticDirty(Renderer renderer)
     {
         if (renderer.IsBatchable) _batcher.MarkDirty();
@@ -115,7 +117,7 @@ public sealed class RenderWorld
     public void Update()
     {
         _frame++;
-        if (StaticBatching) _batcher.Refresh(_renderers);
+        if (StaticBatching) _batcher.Refresh(_renderers, OutlineLayer);
         EnvironmentData environment = BuildEnvironment();
         for (int i = 0; i < _frames.Count; i++) _framePool.Add(_frames[i]);
         _frames.Clear();
@@ -149,7 +151,7 @@ public sealed class RenderWorld
     /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> sees now, without touching visibility.</summary>
     public void BuildDrawList(Camera camera, DrawList list)
     {
-        if (StaticBatching) _batcher.Refresh(_renderers);
+        if (StaticBatching) _batcher.Refresh(_renderers, OutlineLayer);
         Build(camera, list, BuildEnvironment(), markSeen: false);
     }
 
@@ -262,7 +264,8 @@ public sealed class RenderWorld
         list.Environment = environment;
 
         int mask = camera.CullingMask;
-        int outlineLayer = environment.Quality.Outline ? Layers.NameToLayer(Settings.OutlineLayerName) : -1;
+        int outlineLayerNumber = OutlineLayer;
+        int outlineLayer = environment.Quality.Outline ? outlineLayerNumber : -1;
         bool batching = StaticBatching;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -272,7 +275,7 @@ public sealed class RenderWorld
             Bounds bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             if (markSeen) r.SeenFrame = _frame;
-            if (batching && r.IsBatchable) continue;
+            if (batching && r.IsBatchable && layer != outlineLayerNumber) continue;
             r.Collect(list, camera, Vector3.Dot(bounds.Center - viewPosition, forward), layer == outlineLayer);
         }
         if (batching)
@@ -289,7 +292,7 @@ public sealed class RenderWorld
                     Material = b.Material,
                     LocalToWorld = Matrix4x4.Identity,
                     ViewDepth = Vector3.Dot(b.Bounds.Center - viewPosition, forward),
-                    Outline = b.Layer == outlineLayer,
+                    Outline = false,
                     CastShadows = b.CastShadows,
                     Tint = Color.White,
                 });

@@ -62,6 +62,25 @@ public class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void StaticRendererAimedAt_LeavesItsBatch_AndGetsItsOwnOutlinedItem()
+    {
+        Camera camera = Camera(Loop);
+        var wood = new Material("Wood", Color.Yellow);
+        MeshRenderer shelf = Box(new Vector3(1, 0, 6), material: wood, isStatic: true, name: "Shelf");
+        Box(new Vector3(2, 0, 6), material: wood, isStatic: true, name: "Other");
+        Assert.Equal(["batch"], Names(Build(camera)));
+
+        shelf.GameObject.Layer = OutlineLayer;
+        DrawList list = Build(camera);
+        Assert.Equal(["Shelf", "batch"], Names(list).Order(StringComparer.Ordinal));
+        Assert.True(list.Opaque.Single(i => i.Source == shelf).Outline);
+        Assert.Equal(PrimitiveMesh.Box().VertexCount, list.Opaque.Single(i => i.Source == null).Mesh.VertexCount);
+
+        shelf.GameObject.Layer = Layers.Default;
+        Assert.Equal(["batch"], Names(Build(camera)));
+    }
+
+    [Fact]
     public void TransparentItems_DrawAfterOpaques_FarToNear_AndOpaquesGroupByMaterial()
     {
         Camera camera = Camera(Loop);
