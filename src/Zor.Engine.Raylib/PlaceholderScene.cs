@@ -88,6 +88,11 @@ public sealed class PlaceholderScene : IDisposable
         Add("Ball", PrimitiveMesh.Sphere(0.18f), green, new Vector3(0.0f, 0.99f, -1.35f), isStatic: false);
         Add("Bottle", PrimitiveMesh.Capsule(0.08f, 0.34f), steel, new Vector3(-1.0f, 1.25f, 2.2f), isStatic: false);
 
+        var room = Track(new GameObject("Room probe"));
+        room.Transform.Position = new Vector3(0, 1.5f, 0);
+        ReflectionProbe probe = room.AddComponent<ReflectionProbe>();
+        probe.Size = new Vector3(14f, 3f, 14f);
+
         var sign = Track(new GameObject("Burger sign"));
         sign.Transform.Position = new Vector3(-1.5f, 2.1f, 2.2f);
         SpriteRenderer sprite = sign.AddComponent<SpriteRenderer>();

@@ -341,6 +341,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             SetColor(s, lit.PointColor[i], points[i].Color);
             SetFloat(s, lit.PointRange[i], points[i].Range);
         }
+        Bounds probe = env.Probe;
+        // Mirroring swaps which end of the box is the low z.
+        Vector3 min = probe.Min, max = probe.Max;
+        SetVec3(s, lit.ProbeMin, new Vector3(min.X, min.Y, -max.Z));
+        SetVec3(s, lit.ProbeMax, new Vector3(max.X, max.Y, -min.Z));
+        SetFloat(s, lit.ProbeIntensity, env.ProbeIntensity);
+        SetColor(s, lit.SkyZenith, env.Sky.Zenith);
+        SetColor(s, lit.SkyHorizon, env.Sky.Horizon);
+        SetColor(s, lit.SkyGround, env.Sky.Ground);
         SetFloat(s, lit.ShadowStrength, env.SunShadowStrength);
         SetFloat(s, lit.ShadowTexel, _shadowSize > 0 ? 1f / _shadowSize : 0f);
         if (shadows) RL.SetShaderValueMatrix(s, lit.LightViewProjection, _lightViewProjection);
@@ -503,6 +512,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ShadowStrength = Loc("shadowStrength");
             ShadowTexel = Loc("shadowTexel");
             LightViewProjection = Loc("lightViewProj");
+            ProbeMin = Loc("probeMin");
+            ProbeMax = Loc("probeMax");
+            ProbeIntensity = Loc("probeIntensity");
+            SkyZenith = Loc("skyZenith");
+            SkyHorizon = Loc("skyHorizon");
+            SkyGround = Loc("skyGround");
         }
 
         public Shader Shader { get; }
@@ -512,6 +527,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public readonly int[] PointColor = new int[DrawList.MaxPointLights];
         public readonly int[] PointRange = new int[DrawList.MaxPointLights];
         public int ShadowStrength, ShadowTexel, LightViewProjection;
+        public int ProbeMin, ProbeMax, ProbeIntensity, SkyZenith, SkyHorizon, SkyGround;
 
         private int Loc(string name) => RL.GetShaderLocation(Shader, name);
     }

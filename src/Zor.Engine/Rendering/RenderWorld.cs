@@ -23,6 +23,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameraOrder = [];
     private readonly List<Light> _lights = [];
     private readonly List<VirtualCamera> _virtualCameras = [];
+    private readonly List<ReflectionProbe> _probes = [];
     private readonly List<DrawList> _frames = [];
     private readonly List<DrawList> _framePool = [];
     private readonly List<Renderer> _visibilityChanges = [];
@@ -202,6 +203,32 @@ public sealed class RenderWorld
 
     internal void Unregister(Light light) => _lights.Remove(light);
 
+    internal void Register(ReflectionProbe probe)
+    {
+        if (!_probes.Contains(probe)) _probes.Add(probe);
+    }
+
+    internal void Unregister(ReflectionProbe probe) => _probes.Remove(probe);
+
+    /// <summary>The probe whose box holds <paramref name="point"/>, else the one whose box is nearest, else null.</summary>
+    public ReflectionProbe? FindProbe(Vector3 point)
+    {
+        ReflectionProbe? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _probes.Count; i++)
+        {
+            Bounds b = _probes[i].Bounds;
+            Vector3 outside = Vector3.Max(Vector3.Abs(point - b.Center) - b.Extents, Vector3.Zero);
+            float distance = outside.LengthSquared();
+            if (distance < bestDistance)
+            {
+                best = _probes[i];
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
     internal void Register(VirtualCamera camera)
     {
         if (!_virtualCameras.Contains(camera)) _virtualCameras.Add(camera);
@@ -261,7 +288,8 @@ public sealed class RenderWorld
         list.Viewport = camera.PixelRect;
         list.ClearFlags = camera.ClearFlags;
         list.BackgroundColor = camera.BackgroundColor;
-        list.Environment = environment;
+        ReflectionProbe? probe = FindProbe(viewPosition);
+        list.Environment = probe == null ? environment : environment with { Probe = probe.Bounds, ProbeIntensity = MathF.Max(probe.Intensity, 0f) };
 
         int mask = camera.CullingMask;
         int outlineLayerNumber = OutlineLayer;

@@ -178,4 +178,27 @@ public class DrawListTests : EngineFixture
         Host.Step(1);
         Assert.Equal([front, back], _world.Frames.Select(f => f.Camera));
     }
+
+    [Fact]
+    public void ReflectionBox_IsTheOneHoldingTheCamera_ElseTheNearest()
+    {
+        ReflectionProbe Probe(Vector3 position, Vector3 size)
+        {
+            var go = new GameObject("Probe");
+            go.Transform.Position = position;
+            ReflectionProbe p = go.AddComponent<ReflectionProbe>();
+            p.Size = size;
+            return p;
+        }
+        Camera camera = Camera(Loop);
+        Assert.Equal(default, Build(camera).Environment.Probe);
+        ReflectionProbe far = Probe(new Vector3(0, 0, 50), new Vector3(4));
+        ReflectionProbe room = Probe(new Vector3(1, 0, 0), new Vector3(10, 4, 10));
+        room.Center = new Vector3(0, 1, 0);
+        Assert.Same(room, _world.FindProbe(Vector3.Zero));
+        Assert.Equal(new Bounds(new Vector3(1, 1, 0), new Vector3(5, 2, 5)), Build(camera).Environment.Probe);
+        Assert.Same(far, _world.FindProbe(new Vector3(0, 0, 45)));
+        room.Enabled = false;
+        Assert.Same(far, _world.FindProbe(Vector3.Zero));
+    }
 }
