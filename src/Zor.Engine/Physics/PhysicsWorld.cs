@@ -451,6 +451,9 @@ internal sealed class PhysicsWorld
         if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
         JBody other = connected?.Body ?? Jitter.NullBody;
         if (other == own.Body) return;
+        // The weld keeps the pose the two bodies have now: make that the pose their transforms show.
+        if (own.Transform.Version != own.SyncedVersion) SyncBody(own);
+        if (connected != null && connected.Transform.Version != connected.SyncedVersion) SyncBody(connected);
         joint.Weld = new WeldJoint(Jitter, own.Body, other, own.Body.Position);
         joint.WeldedOwn = own;
         joint.WeldedConnected = connected;
