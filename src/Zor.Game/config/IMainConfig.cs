@@ -16,4 +16,10 @@ public interface IMainConfig : ISaveCipherSettings
     Color EnableColor { get; }
 
     Color DisableColor { get; }
+
+    /// <summary>HTTPS addresses asked with HEAD requests by the connectivity check, all at once.</summary>
+    IReadOnlyList<string> CheckConnectedHosts { get; }
+
+    /// <summary>SNTP server host names asked for network time, all at once.</summary>
+    IReadOnlyList<string> CheckTimeHosts { get; }
 }

@@ -1,3 +1,4 @@
+using Zor.App;
 using Zor.Configurations;
 using Zor.Game;
 using Zor.Structs;
@@ -8,7 +9,6 @@ namespace Zor;
 /// Hooks through which the game reports what the player does (<see cref="Global.Achievements"/>); each
 /// reports an analytics event, counts mission events, or does nothing.
 /// </summary>
-/// <remarks>The two hooks that take saved orders join with the saved records.</remarks>
 public interface IAchievementsManager
 {
     void TryStartMissions();
@@ -28,6 +28,10 @@ public interface IAchievementsManager
     void AcceptOrder();
 
     void DeclineOrder();
+
+    void CreateOrder(OrderItemData order);
+
+    void CompleteOrder(OrderItemData order);
 
     void BuyGameElement(StoreItemConfig config);
 

@@ -3,7 +3,6 @@ using Zor.App;
 namespace Zor;
 
 /// <summary>The game clock with network time and timers (<see cref="Global.Time"/>).</summary>
-/// <remarks>TimerEvent joins with the saved time records.</remarks>
 public interface ITimeManager
 {
     /// <summary>The clock offset comes from a successful network time query.</summary>
@@ -15,6 +14,17 @@ public interface ITimeManager
     /// <summary>One network time synchronisation when due (or at once with <paramref name="force"/>).</summary>
     Task StartNetTimer(bool force);
 
-    /// <summary>Runs <paramref name="action"/> after <paramref name="time"/> seconds (real time when <paramref name="realTime"/>).</summary>
-    TimeAction TimerAction(Action action, float time, bool realTime = false);
+    /// <summary>
+    /// Runs <paramref name="action"/> on the first physics step more than <paramref name="time"/> seconds later (real
+    /// time when <paramref name="realTime"/>). Null when nothing was scheduled: no action, or a delay not above 0, which
+    /// runs the action inside the call.
+    /// </summary>
+    TimeAction? TimerAction(Action action, float time, bool realTime = false);
+
+    /// <summary>
+    /// Steps the countdown <paramref name="dateTime"/> once per second of the clock. Null when the event is not kept:
+    /// no update, complete or skip callback; an idle record (update and complete ran at once); or a record that
+    /// had already run out (skip ran; the handle is returned but never runs again).
+    /// </summary>
+    TimeEvent? TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime);
 }

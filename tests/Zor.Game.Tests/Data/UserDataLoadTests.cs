@@ -136,6 +136,29 @@ public sealed class UserDataLoadTests : IDisposable
     }
 
     [Fact]
+    public void ANewRecordThatCannotBeWrittenStillStartsTheGameAndIsWrittenLater()
+    {
+        _context.SaveSystem.BeforeReplace = _ => throw new IOException("read-only folder");
+
+        _context.UserData.AfterInitialize(0f);
+
+        Assert.Equal(3, _context.Log.Errors.Count(e => e.Contains("read-only folder", StringComparison.Ordinal)));
+        Assert.Equal(1, _context.UserData.MainUserData.LoadCount);
+        _context.SaveSystem.BeforeReplace = null;
+        _context.UserData.FlushPendingSaves();
+        Assert.NotNull(_context.SaveSystem.Load<GameUserData>("GD"));
+        Assert.NotNull(_context.SaveSystem.Load<ProgressUserData>("PD"));
+    }
+
+    [Fact]
+    public void LoadingAMissingFileLogsAndGivesNoRecord()
+    {
+        Assert.Null(_context.SaveSystem.Load<MainUserData>("MD"));
+
+        Assert.Equal("File not found at path: " + _context.PathOf("MD") + ", nothing will be loaded.", Assert.Single(_context.Log.Errors));
+    }
+
+    [Fact]
     public void VersionOneDataIsUpgradedAndWrittenWithBackups()
     {
         var main = new MainUserData(1, SaveFixtures.Created, SaveFixtures.Created, 3, 3, 4, 50, true, true, true, null);
