@@ -20,6 +20,7 @@ public sealed class Rigidbody : Behaviour
     private bool _isKinematic;
     private bool _useGravity = true;
     private RigidbodyConstraints _constraints;
+    private int _excludeLayers;
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
 
@@ -86,8 +87,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Layers of colliders this body never touches (a bit per layer), on top of the layer matrix.</summary>
-    public int ExcludeLayers { get; set; }
+    /// <summary>Layers of colliders this body never touches (a bit per layer), on top of the layer matrix; takes effect at once, also on resting contacts.</summary>
+    public int ExcludeLayers
+    {
+        get => _excludeLayers;
+        set
+        {
+            if (_excludeLayers == value) return;
+            _excludeLayers = value;
+            if (Body != null) World?.DropContactsNoLongerAllowed(Body);
+        }
+    }
 
     public RigidbodyInterpolation Interpolation { get; set; }
 

@@ -89,4 +89,22 @@ public sealed class FixedJointTests : IDisposable
         carrier.GameObject.SetActive(true);
         Assert.True(joint.IsConnected);
     }
+
+    [Fact]
+    public void Weld_made_right_after_the_carrier_moved_keeps_the_offset_the_transforms_show()
+    {
+        var (carrier, held, joint) = HeldByMovingCarrier();
+        joint.RemoveNow();
+        _scene.Step();
+
+        // The carrier's transform has moved on since the last step; the weld must not bake in the stale body pose.
+        carrier.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        held.Transform.Position = carrier.Transform.Position + new Vector3(0.3f, -0.1f, 0.5f);
+        var again = held.GameObject.AddComponent<FixedJoint>();
+        again.ConnectedBody = carrier;
+        _scene.Step(30);
+
+        Vector3 offset = held.Position - carrier.Position;
+        Assert.True(Vector3.Distance(new Vector3(0.3f, -0.1f, 0.5f), offset) < 0.02f, $"held at {offset} from the carrier");
+    }
 }

@@ -288,4 +288,18 @@ public sealed class RigidbodyTests : IDisposable
         Assert.False(PhysicsApi.GetIgnoreLayerCollision(a, b));
         Assert.False(PhysicsApi.GetIgnoreLayerCollision(0, 0), "nothing else changed");
     }
+
+    [Fact]
+    public void Excluding_a_layer_while_resting_on_it_drops_the_body_through_at_once()
+    {
+        _scene.Box("shelf", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), layer: 8);
+        Rigidbody body = _scene.DynamicBox("package", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        _scene.Step(80);
+        Assert.True(body.IsSleeping, "settled and asleep on the shelf");
+
+        body.ExcludeLayers = 1 << 8;
+        _scene.Step(30);
+
+        Assert.True(body.Position.Y < -0.5f, $"no longer held by the excluded layer, at {body.Position}");
+    }
 }
