@@ -1,3 +1,5 @@
+using Zor.App;
+
 namespace Zor.Configurations;
 
 /// <summary>One offer of the bank panel: what it costs (currency, ticket or a video) and what it gives.</summary>
@@ -30,6 +32,16 @@ public sealed class BankItemConfig
     /// <summary>Vertical offset of the icon.</summary>
     public float Offset { get; init; }
     public string LabelKey { get; init; } = "";
+
+    /// <summary>The amount this offer gives now, from the purchase counters of the progress record.</summary>
+    public int WillReceive
+    {
+        get
+        {
+            IncreasingUserData purchases = Global.UserData.ProgressUserData.IncreasingData;
+            return GetWillReceive(purchases.Coins, purchases.Energy);
+        }
+    }
 
     /// <summary>
     /// The amount this offer gives now, given the player's earlier purchases of coins and of energy (the

@@ -42,8 +42,8 @@ public static class ConfigLoader
     /// between them. The pool registry is not part of the files; it is handed in.
     /// </summary>
     /// <param name="templateIds">
-    /// The object template ids that exist; every template id the data names is checked against them. Null skips
-    /// the template check (no templates are registered yet).
+    /// The object template ids that exist; every template id the data names is checked against them. By default the
+    /// names of the pool configuration's templates; with neither, the template check is skipped.
     /// </param>
     /// <param name="codeKeys">Text keys the code uses; each needs an English text. By default every text key name.</param>
     public static ConfigLoadResult Load(string assetsFolder, PoolConfig poolConfig, IReadOnlyCollection<string>? templateIds = null,
@@ -66,12 +66,15 @@ public static class ConfigLoader
         };
         var buildings = new RestaurantBuildingConfig
         {
-            buildingStates = ReadList(reader, BuildingStatesFile, "buildingStates", ConfigRecordReader.BuildingState, null),
+            // A stage is kept even with a bad field (reported, with its default): dropping it would move every later
+            // stage to another upgrade level.
+            buildingStates = ReadList(reader, BuildingStatesFile, "buildingStates", ConfigRecordReader.BuildingState, null, keepFailed: true),
         };
         GameConfig game = ReadGame(reader, store, menu, recipes, missions, bank, upgrades, startLayout, buildings);
         LocalizationConfig localization = ReadLocalization(reader);
 
         var configurations = new GameConfigurations(main, poolConfig, game, audio, localization);
+        if (templateIds == null && poolConfig.poolElements.Count > 0) templateIds = poolConfig.poolElements.Select(t => t.Name).ToHashSet();
         ConfigReferenceCheck.Run(configurations, errors, templateIds, codeKeys ?? CodeKeys());
         return new ConfigLoadResult(configurations, errors.All);
     }
@@ -307,7 +310,9 @@ public static class ConfigLoader
     private static LocalizationData LocalizationRow(JsonRow row)
     {
         var data = new LocalizationData { ID = row.Text("ID", required: true) };
-        string english = row.Text(nameof(LocalizationLanguages.English), required: true);
+        // An empty English text is allowed (a placeholder key that shows nothing); a missing one is not.
+        string english = row.Text(nameof(LocalizationLanguages.English));
+        if (!row.Has(nameof(LocalizationLanguages.English))) row.Fail(nameof(LocalizationLanguages.English), "missing");
         foreach (string language in Languages)
         {
             string text = language == nameof(LocalizationLanguages.English) ? english : row.Text(language, fallback: english);
@@ -316,24 +321,25 @@ public static class ConfigLoader
         return data;
     }
 
-    private static List<T> ReadList<T>(FileReader reader, string fileName, string listName, Func<JsonRow, T> read, Func<T, string>? key)
+    private static List<T> ReadList<T>(FileReader reader, string fileName, string listName, Func<JsonRow, T> read, Func<T, string>? key,
+        bool keepFailed = false)
     {
         JsonRow? file = reader.Open(fileName);
         if (file == null) return [];
-        List<T> result = ReadRows(file, listName, read, key);
+        List<T> result = ReadRows(file, listName, read, key, keepFailed);
         file.Finish();
         return result;
     }
 
-    /// <summary>Reads a list of rows; a failed row, or one whose key repeats an earlier row's, is left out.</summary>
-    private static List<T> ReadRows<T>(JsonRow file, string listName, Func<JsonRow, T> read, Func<T, string>? key)
+    /// <summary>Reads a list of rows; a failed row, or one whose key repeats an earlier row's, is left out unless kept.</summary>
+    private static List<T> ReadRows<T>(JsonRow file, string listName, Func<JsonRow, T> read, Func<T, string>? key, bool keepFailed = false)
     {
         var result = new List<T>();
         var keys = new HashSet<string>();
         foreach (JsonRow row in file.Rows(listName))
         {
             T record = read(row);
-            if (!row.Finish()) continue;
+            if (!row.Finish() && !keepFailed) continue;
             if (key != null && !keys.Add(key(record)))
             {
                 row.Fail("", $"duplicate id {key(record)}");

@@ -178,7 +178,8 @@ internal static class ConfigRecordReader
             hallBounds = row.BoxList("hallBounds"),
         };
         var saveIds = new HashSet<int>();
-        foreach (JsonRow part in row.Rows("Elements"))
+        // A bad part is dropped on its own: dropping the whole stage would shift every later stage's index.
+        foreach (JsonRow part in row.Rows("Elements", isolated: true))
         {
             var element = new RestaurantBuildingElementData
             {

@@ -2,8 +2,9 @@ namespace Zor.Configurations;
 
 /// <summary>
 /// The start-up check across records: every template id the data names exists (when the template registry is
-/// known), every recipe layer and content has a display row, every sound name has a row, every ticket type has a
-/// cap, every upgrade stage exists and every text key the data or the code names has an English text. A record
+/// known), every recipe layer and content has a display row, every mission counts an event that can happen, every
+/// sound name has a row, every ticket type has a cap, every upgrade stage exists and every text key the data or
+/// the code names has an English text. A record
 /// naming a missing template is left out like any other bad row; the other findings are reported only, since the
 /// game has a safe answer for each (no sound, the key shown as text, a zero cap).
 /// </summary>
@@ -18,6 +19,7 @@ internal static class ConfigReferenceCheck
         CheckContents(game, errors);
         CheckRecipes(game, errors);
         CheckTickets(game, errors);
+        CheckMissions(game, errors);
         CheckUpgrades(game, errors);
         CheckAudio(configurations.audioConfig, errors);
         CheckTexts(configurations, errors, codeKeys);
@@ -105,6 +107,30 @@ internal static class ConfigReferenceCheck
         }
     }
 
+    /// <summary>A mission must count an event some hook can register, or it never completes.</summary>
+    private static void CheckMissions(GameConfig game, ConfigErrors errors)
+    {
+        var contents = Enum.GetNames<Enums.GameElementContentType>().Where(n => n != nameof(Enums.GameElementContentType.None));
+        var buyable = game.storeItems.Select(s => s.ID).Concat(contents).ToHashSet();
+        var products = game.menuConfigs.Select(m => m.ID).ToHashSet();
+        var furniture = Enum.GetNames<Enums.FurnitureName>();
+        foreach (MissionConfig mission in game.missionConfigs)
+        {
+            string value = mission.SpecificValue;
+            bool known = mission.MissionsType switch
+            {
+                "Order" => value == "Complete",
+                "Buy" => buyable.Contains(value),
+                "Change" or "Create" => products.Contains(value),
+                "Use" => furniture.Any(f => value == f || value.StartsWith(f + "_", StringComparison.Ordinal)),
+                _ => false,
+            };
+            if (!known)
+                errors.Add(ConfigLoader.MissionsFile, Row(mission.Name), "SpecificValue",
+                    $"unknown id: no {mission.MissionsType} event \"{mission.EventId}\" is ever counted");
+        }
+    }
+
     private static void CheckTickets(GameConfig game, ConfigErrors errors)
     {
         foreach (Enums.TicketType type in Enum.GetValues<Enums.TicketType>())
@@ -137,10 +163,19 @@ internal static class ConfigReferenceCheck
     private static void CheckTexts(GameConfigurations configurations, ConfigErrors errors, IEnumerable<string> codeKeys)
     {
         var english = new HashSet<string>();
+        var sheetOfKey = new Dictionary<string, string>();
         foreach (LocalizationSheet sheet in configurations.localizationConfig.localizationSheets)
+        {
             foreach (LocalizationData row in sheet.localizationData)
+            {
+                // The localization service keeps the first text of a key; a second sheet's row would never show.
+                if (!sheetOfKey.TryAdd(row.ID, sheet.Name))
+                    errors.Add($"{ConfigLoader.LocalizationFolder}/{sheet.Name}.json", Row(row.ID), "ID",
+                        $"duplicate id {row.ID}: sheet {sheetOfKey[row.ID]} already has it");
                 if (row.languagesData.Any(l => l.Language == nameof(LocalizationLanguages.English) && l.Translation.Length > 0))
                     english.Add(row.ID);
+            }
+        }
 
         GameConfig game = configurations.gameConfig;
         foreach (string key in codeKeys) Need(key, "", "text key used by the game");

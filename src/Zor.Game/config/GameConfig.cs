@@ -55,10 +55,21 @@ public sealed class GameConfig : IGameConfig
     public IReadOnlyList<BuildingItemConfig> BuildingItems => buildingItems;
 
     // Both formulas run in single precision, as the balance was tuned that way.
-    public int DeliverySkipPrice(int time) => (int)MathF.Ceiling(time / 60f * deliverySkipPrice);
 
-    public int GetExperience(int level, int items) =>
-        (int)MathF.Floor(baseExperience * items / (decreaseExperience * level + 1f));
+    /// <summary>No time left costs nothing: a negative wait never turns the skip into an energy gift.</summary>
+    public int DeliverySkipPrice(int time) => time <= 0 ? 0 : (int)MathF.Ceiling(time / 60f * deliverySkipPrice);
+
+    /// <summary>0 for a level the formula cannot divide by (a negative level), with a "LOGIC ERROR" logged.</summary>
+    public int GetExperience(int level, int items)
+    {
+        float divisor = decreaseExperience * level + 1f;
+        if (divisor <= 0f)
+        {
+            Logger.LogError($"LOGIC ERROR: no experience for level {level}");
+            return 0;
+        }
+        return (int)MathF.Floor(baseExperience * items / divisor);
+    }
 
     public int GetTicketValue(Enums.TicketType type)
     {

@@ -2,8 +2,8 @@ using Zor.Engine;
 
 namespace Zor.Configurations;
 
-/// <summary>Presentation settings shared by the whole interface, the save cipher settings and the network endpoints.</summary>
-public interface IMainConfig
+/// <summary>Presentation settings shared by the whole interface, the save cipher settings the save system reads, and the network endpoints.</summary>
+public interface IMainConfig : ISaveCipherSettings
 {
     /// <summary>Suffixes of abbreviated big numbers; entry (exponent / 3 - 1) is used.</summary>
     IReadOnlyList<string> ShortNamesNumber { get; }
@@ -16,12 +16,6 @@ public interface IMainConfig
     Color EnableColor { get; }
 
     Color DisableColor { get; }
-
-    /// <summary>The save files' AES-256 key: 32 ASCII characters.</summary>
-    string SaveKey { get; }
-
-    /// <summary>The save files' CBC initialisation vector: 16 ASCII characters.</summary>
-    string SaveInitializationVector { get; }
 
     /// <summary>HTTPS addresses asked with HEAD requests by the connectivity check, all at once.</summary>
     IReadOnlyList<string> CheckConnectedHosts { get; }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Zor.Engine;
+using Zor.Engine.Rendering;
 
 namespace Zor.Configurations;
 
@@ -56,10 +57,16 @@ public sealed class JsonRow
 
     public bool Has(string name) => TryGet(name, out _);
 
+    /// <summary>A text field; a required one must be present and not empty.</summary>
     public string Text(string name, bool required = false, string fallback = "")
     {
         if (!TryGet(name, out JsonElement value)) return Missing(name, required, fallback);
-        if (value.ValueKind == JsonValueKind.String) return value.GetString()!;
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            string text = value.GetString()!;
+            if (text.Length > 0 || !required) return text;
+            return Missing(name, required, fallback);
+        }
         if (value.ValueKind == JsonValueKind.Null && !required) return fallback;
         return Bad(name, "a text", value, fallback);
     }
@@ -190,16 +197,19 @@ public sealed class JsonRow
         return result;
     }
 
-    /// <summary>An axis-aligned box {"Center": [x, y, z], "Size": [x, y, z]} with no negative size.</summary>
+    /// <summary>
+    /// Axis-aligned boxes {"Center": [x, y, z], "Size": [x, y, z]} with no negative size; a bad box is dropped on
+    /// its own.
+    /// </summary>
     public List<Bounds> BoxList(string name)
     {
         var result = new List<Bounds>();
-        foreach (JsonRow box in Rows(name))
+        foreach (JsonRow box in Rows(name, isolated: true))
         {
             Vector3 center = box.Vector("Center");
             Vector3 size = box.Vector("Size");
             if (size.X < 0 || size.Y < 0 || size.Z < 0) box.Fail("Size", "negative box size");
-            if (box.Finish()) result.Add(new Bounds(center, size));
+            if (box.Finish()) result.Add(new Bounds(center, size * 0.5f));
         }
         return result;
     }
@@ -212,28 +222,39 @@ public sealed class JsonRow
     }
 
     /// <summary>
-    /// The rows of a list: "list row n" directly under a file, "row m Field n" deeper down. Callers call
-    /// <see cref="Finish"/> on each.
+    /// The rows of a list: "list row n" directly under a file, "row m Field n" deeper down. A failed row fails this
+    /// row too, unless <paramref name="isolated"/>: then only the failed row itself is dropped by the caller.
+    /// Callers call <see cref="Finish"/> on each.
     /// </summary>
-    public List<JsonRow> Rows(string name)
+    public List<JsonRow> Rows(string name, bool isolated = false)
     {
         var result = new List<JsonRow>();
         if (!TryGet(name, out JsonElement value)) return result;
         if (value.ValueKind != JsonValueKind.Array) return Bad(name, "a list", value, result);
         int index = 0;
         foreach (JsonElement item in value.EnumerateArray())
-            result.Add(new JsonRow(_errors, File, Row.Length == 0 ? $"{name} row {++index}" : $"{Row} {name} {++index}", item, this));
+        {
+            string row = Row.Length == 0 ? $"{name} row {++index}" : $"{Row} {name} {++index}";
+            result.Add(new JsonRow(_errors, File, row, item, isolated ? null : this));
+        }
         return result;
     }
 
-    /// <summary>Reports every member that no read asked for (a misspelt field), then tells whether the row is usable.</summary>
+    /// <summary>
+    /// Reports every member that no read asked for (a misspelt field) and every field given twice (also in two
+    /// spellings), then tells whether the row is usable.
+    /// </summary>
     public bool Finish()
     {
         if (_element.ValueKind == JsonValueKind.Object)
         {
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             foreach (JsonProperty member in _element.EnumerateObject())
-                if (!member.Name.StartsWith('_') && !_read.Contains(member.Name))
-                    Fail(member.Name, "unknown field");
+            {
+                if (member.Name.StartsWith('_')) continue;
+                if (!_read.Contains(member.Name)) Fail(member.Name, "unknown field");
+                else if (!seen.Add(member.Name)) Fail(member.Name, "given twice");
+            }
         }
         return !Failed;
     }

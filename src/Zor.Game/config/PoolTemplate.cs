@@ -1,4 +1,5 @@
 using Zor.App;
+using Zor.Game;
 
 namespace Zor.Configurations;
 
@@ -15,7 +16,8 @@ public sealed class PoolTemplate
         Name = name;
         ElementType = elementType;
         _build = build;
-        IsVisitor = isVisitor;
+        // Visitor kinds are recognised by type as well, so a visitor template is never preloaded by mistake.
+        IsVisitor = isVisitor || typeof(VisitorCharacter).IsAssignableFrom(elementType);
     }
 
     public string Name { get; }
@@ -26,7 +28,10 @@ public sealed class PoolTemplate
     /// <summary>Visitor characters are made on demand by the visitors' factory, never preloaded.</summary>
     public bool IsVisitor { get; }
 
-    /// <param name="build">Builds the object tree (a new scene root) and returns the element on its root object.</param>
+    /// <param name="build">
+    /// Builds the object tree (a new scene root) and returns the element on its root object. The root's own active
+    /// flag is the template's: the pool never shows or hides what it makes.
+    /// </param>
     public static PoolTemplate Create<T>(string name, Func<T> build, bool isVisitor = false) where T : PoolElement =>
         new(name, typeof(T), build, isVisitor);
 

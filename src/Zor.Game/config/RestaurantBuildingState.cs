@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zor.Engine;
+using Zor.Engine.Rendering;
 
 namespace Zor.Configurations;
 

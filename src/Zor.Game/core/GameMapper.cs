@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zor.App;
 using Zor.Game;
 using static Zor.Enums;
 
@@ -320,6 +321,72 @@ public static class GameMapper
         "Sink" or "Plant_1" or "Plant_2" => FurnitureType.Small,
         _ => FurnitureType.Base,
     };
+
+    /// <summary>
+    /// Whether the HUD's content panel may show an element: it holds something (saved count above 0) and it is a
+    /// live package that is not a tray.
+    /// </summary>
+    public static bool CanBeShownContentInfo(GameElement? gameElement)
+    {
+        if (gameElement.IsNull() || gameElement!.Data == null || gameElement.Data.Count == 0)
+            return false;
+        var package = gameElement.GetElementExtension<PackageExtension>();
+        return !package.IsNull() && package!.PutElementType != PutElementType.Tray;
+    }
+
+    /// <summary>
+    /// The condition line of the content panel, first match wins: dirty, clean or fried by state; fried for
+    /// cooked meat and fish; sliced for slices; otherwise (false, None).
+    /// </summary>
+    public static (bool show, LocalizationKeys key) CanBeShownContentInfoCondition(GameElementData? data)
+    {
+        if (data == null)
+            return (false, LocalizationKeys.None);
+        if (data.GetState(GameElementDataSaveType.StatusDirty) == 1)
+            return (true, LocalizationKeys.Main_Content_Info_Condition_Dirty);
+        if (data.GetState(GameElementDataSaveType.StatusClean) == 1)
+            return (true, LocalizationKeys.Main_Content_Info_Condition_Clean);
+        if (data.GetState(GameElementDataSaveType.StatusFried) == 1)
+            return (true, LocalizationKeys.Main_Content_Info_Condition_Fried);
+        return data.ContentType switch
+        {
+            GameElementContentType.ChoppedSteak or GameElementContentType.Fish => (true, LocalizationKeys.Main_Content_Info_Condition_Fried),
+            GameElementContentType.SliceOnion or GameElementContentType.SlicePickle or GameElementContentType.SliceSalad
+                or GameElementContentType.SliceTomato => (true, LocalizationKeys.Main_Content_Info_Condition_Sliced),
+            _ => (false, LocalizationKeys.None),
+        };
+    }
+
+    /// <summary>
+    /// Carries condition states along when content is poured from one element into another: dirt wins over
+    /// cleanliness, fried travels, and an emptied source loses all three. "Has" means the state map holds the key,
+    /// whatever its value. The record setters schedule the save.
+    /// </summary>
+    public static void UpdateCondition(GameElement? from, GameElement? to)
+    {
+        var source = from.IsNull() ? null : from!.Data;
+        var target = to.IsNull() ? null : to!.Data;
+        if (source == null || target == null)
+        {
+            Logger.LogError($"{Logger.LogicError}: condition transfer without both element records");
+            return;
+        }
+        if (source.State.ContainsKey(GameElementDataSaveType.StatusDirty))
+        {
+            target.SetState(1, GameElementDataSaveType.StatusDirty);
+            target.RemoveState(GameElementDataSaveType.StatusClean);
+        }
+        if (source.State.ContainsKey(GameElementDataSaveType.StatusClean) && !target.State.ContainsKey(GameElementDataSaveType.StatusDirty))
+            target.SetState(1, GameElementDataSaveType.StatusClean);
+        if (source.State.ContainsKey(GameElementDataSaveType.StatusFried))
+            target.SetState(1, GameElementDataSaveType.StatusFried);
+        if (source.Count == 0)
+        {
+            source.RemoveState(GameElementDataSaveType.StatusDirty);
+            source.RemoveState(GameElementDataSaveType.StatusClean);
+            source.RemoveState(GameElementDataSaveType.StatusFried);
+        }
+    }
 
     /// <summary>
     /// A quantity as the player reads it, in the current culture: litres ("2.50 L") for liquids, kilograms

@@ -1,5 +1,7 @@
 using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Rendering;
+using Zor.Engine.UI;
 using Zor.Game;
 using Zor.UI;
 
@@ -11,6 +13,12 @@ namespace Zor;
 /// </summary>
 public interface IAppFields
 {
+    /// <summary>The first-person main camera.</summary>
+    Camera MainCamera { get; }
+
+    /// <summary>The close-up camera of a station in use.</summary>
+    VirtualCamera FurnitureCamera { get; }
+
     /// <summary>Parent of opened windows.</summary>
     Transform MainWindowTransform { get; }
 
@@ -29,8 +37,19 @@ public interface IAppFields
     /// <summary>Parent of world effects.</summary>
     Transform GameFX { get; }
 
+    /// <summary>The interface root; its size and scale place pop-ups.</summary>
+    RectTransform RectUI { get; }
+
+    /// <summary>The interface event system used for interface ray casts.</summary>
+    EventSystem EventSystem { get; }
+
     /// <summary>Full-screen blocker of taps.</summary>
     ImageTarget AntiTapPanel { get; }
+
+    CanvasGroup LoadingScreen { get; }
+
+    /// <summary>The light carried with the player.</summary>
+    Light PlayerLight { get; }
 
     GamePanel GamePanel { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
 using Zor.Game;
@@ -7,7 +8,6 @@ namespace Zor;
 
 /// <summary>The restaurant world's game service (<see cref="Global.Game"/>). The spelling of
 /// <see cref="TrowAvailable"/> is kept as the rest of the game knows it.</summary>
-/// <remarks>The operations that take saved records join with those records.</remarks>
 public interface IGameManager
 {
     /// <summary>The game start has finished.</summary>
@@ -35,6 +35,13 @@ public interface IGameManager
 
     /// <summary>Jumps the game clock to the next opening.</summary>
     void SkipToNextDay();
+
+    /// <summary>Records a paid order and its money.</summary>
+    void CreateOrder(int gameElementID, OrderItemData.OrderType type, VisitorCharacter visitor, float price,
+        float takeMoney, float giveMoney, OrderExtension orderExtension);
+
+    /// <summary>Fills an order's tray at once.</summary>
+    void ForceCompleteOrder(OrderItemData data);
 
     /// <summary>A package emptied into a station.</summary>
     void SaveOnAddGameElement(GameElement parentGameElement, GameElement targetGameElement);
@@ -72,6 +79,9 @@ public interface IGameManager
     /// <summary>Target selection is blocked.</summary>
     bool IsBlockCameraRayCast { get; }
 
+    /// <summary>The scene element of a saved record, or null.</summary>
+    GameElement? GetGameElementByData(GameElementData data);
+
     /// <summary>All registered scene elements.</summary>
     IReadOnlyList<GameElement> GetGameElements();
 
@@ -86,6 +96,9 @@ public interface IGameManager
 
     /// <summary>Ends the running delivery wait, paid by a video when <paramref name="ads"/>.</summary>
     void TrySkipSpawnTime(bool ads);
+
+    /// <summary>Creates a product element now.</summary>
+    GameElementData SpawnGameElement(string name, SlotData slotData, int parentID, Vector3 position, Vector3 rotation);
 
     /// <summary>Furniture was placed.</summary>
     void OnGameElementChangePosition(GameElement gameElement);

@@ -47,10 +47,10 @@ public sealed class GameUserData : BaseUserData
     public event Action<string?>? OnUpdateName;
 
     /// <summary>
-    /// The factor of the experience boost while it runs, null otherwise. The game manager owns the boosts and sets
-    /// this; while nobody does, experience is added as given.
+    /// Whether the experience boost runs. The game manager owns the boosts and points this at its flag; while
+    /// nobody does, no boost applies.
     /// </summary>
-    public static Func<float?>? ExperienceBoostFactor { get; set; }
+    public static Func<bool>? ExperienceBoostActive { get; set; }
 
     /// <summary>A new game: the configured start layout numbered from 1001, "Pack_Burger" on the menu, a new day.</summary>
     public GameUserData()
@@ -120,14 +120,16 @@ public sealed class GameUserData : BaseUserData
     public static string GetDefaultRestaurantName() => DefaultRestaurantName;
 
     /// <summary>
-    /// Adds experience (scaled by the running experience boost in single precision, truncated toward zero), saves
-    /// "GD" and raises <see cref="OnUpdateLevel"/>. No bound: a negative value lowers the experience.
+    /// Adds experience (while the experience boost runs, times its configured factor in single precision, truncated
+    /// toward zero), saves "GD" and raises <see cref="OnUpdateLevel"/>. No bound: a negative value lowers the experience.
     /// </summary>
     public void AddExperience(int value)
     {
-        float? factor = ExperienceBoostFactor?.Invoke();
-        if (factor is float f)
-            value = (int)(value * f);
+        if (ExperienceBoostActive?.Invoke() == true)
+        {
+            float factor = Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Exp) ?? 1f;
+            value = (int)(value * factor);
+        }
         SetValue(ref _experience, _experience + value);
         OnUpdateLevel?.Invoke(GetLevel());
     }
@@ -164,7 +166,7 @@ public sealed class GameUserData : BaseUserData
         foreach (var element in data)
         {
             if (!_gameElementData.TryAdd(element.ID, element))
-                Logger.LogError($"LOGIC ERROR: element id {element.ID} is already in the tree");
+                Logger.LogError($"{Logger.LogicError}: element id {element.ID} is already in the tree");
         }
         UserDataSaves.Game();
     }
@@ -174,7 +176,7 @@ public sealed class GameUserData : BaseUserData
     {
         if (!_gameElementData.Remove(id))
         {
-            Logger.LogError("LOGIC ERROR");
+            Logger.LogError(Logger.LogicError);
             return;
         }
         UserDataSaves.Game();
@@ -230,7 +232,7 @@ public sealed class GameUserData : BaseUserData
             if (_gameElementData.TryGetValue(ids[i], out var child))
                 result.Add(child);
             else
-                Logger.LogError($"LOGIC ERROR: element {id} names {ids[i]}, which is not in the tree");
+                Logger.LogError($"{Logger.LogicError}: element {id} names {ids[i]}, which is not in the tree");
         }
         return result;
     }
@@ -261,12 +263,12 @@ public sealed class GameUserData : BaseUserData
     {
         if (_orderItemsData.ContainsKey(order.ID))
         {
-            Logger.LogError("LOGIC ERROR");
+            Logger.LogError(Logger.LogicError);
             return;
         }
         if (_orderItemsData.Count >= LastOrderItemID)
         {
-            Logger.LogError($"LOGIC ERROR: all {LastOrderItemID} order numbers are in use");
+            Logger.LogError($"{Logger.LogicError}: all {LastOrderItemID} order numbers are in use");
             return;
         }
         int id;
@@ -287,7 +289,7 @@ public sealed class GameUserData : BaseUserData
     {
         if (!_orderItemsData.Remove(order.ID))
         {
-            Logger.LogError("LOGIC ERROR");
+            Logger.LogError(Logger.LogicError);
             return;
         }
         Global.UserData?.SaveGameState(true);
@@ -309,9 +311,7 @@ public sealed class GameUserData : BaseUserData
         UserDataSaves.Game();
     }
 
-    private static Dictionary<int, GameElementData> StartLayout()
-    {
-        // PENDING: the configuration's record-building half (GetStartGameElements) lands after these records.
-        return new Dictionary<int, GameElementData>();
-    }
+    private static Dictionary<int, GameElementData> StartLayout() =>
+        Global.Config?.GameConfig?.StartGameElementsConfig?.GetStartGameElements(FirstGameElementID)
+        ?? new Dictionary<int, GameElementData>();
 }

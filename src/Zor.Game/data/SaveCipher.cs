@@ -36,6 +36,26 @@ public sealed class SaveCipher
         return aes.EncryptCbc(plaintext, _iv, PaddingMode.Zeros);
     }
 
+    /// <summary>The ciphertext length of a plaintext: the next multiple of 16, or the length itself when it is one.</summary>
+    public static int PaddedLength(int plaintextLength) => (plaintextLength + 15) / 16 * 16;
+
+    /// <summary>Encrypts into <paramref name="destination"/> (at least <see cref="PaddedLength"/> bytes); returns the bytes written.</summary>
+    public int Encrypt(ReadOnlySpan<byte> plaintext, Span<byte> destination)
+    {
+        using var aes = Aes.Create();
+        aes.Key = _key;
+        return aes.EncryptCbc(plaintext, _iv, destination, PaddingMode.Zeros);
+    }
+
+    /// <summary>Decrypts into <paramref name="destination"/> (at least as long as the ciphertext); returns the bytes written.</summary>
+    /// <exception cref="CryptographicException">The data is not a whole number of blocks.</exception>
+    public int Decrypt(ReadOnlySpan<byte> ciphertext, Span<byte> destination)
+    {
+        using var aes = Aes.Create();
+        aes.Key = _key;
+        return aes.DecryptCbc(ciphertext, _iv, destination, PaddingMode.Zeros);
+    }
+
     /// <exception cref="CryptographicException">The data is not a whole number of blocks.</exception>
     public byte[] Decrypt(ReadOnlySpan<byte> ciphertext)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using MessagePack;
 
 namespace Zor;
@@ -6,7 +7,7 @@ namespace Zor;
 /// Reads and writes the save files of one data folder by key. A file is the AES ciphertext (<see cref="SaveCipher"/>)
 /// of one MessagePack value in the record layouts of <see cref="SaveResolver"/>, nothing else.
 /// Every write goes to a temporary file in the same folder that then replaces the old file in one rename, so a
-/// crash mid-write leaves the old file or the new one, never a torn one.
+/// crash mid-write leaves the old file or the new one, never a torn one. Main thread only: the write buffers are shared.
 /// </summary>
 public sealed class SaveSystem
 {
@@ -14,6 +15,8 @@ public sealed class SaveSystem
     private const string AsideMarker = ".unreadable-";
 
     private readonly SaveCipher _cipher;
+    private readonly ArrayBufferWriter<byte> _plaintext = new(64 * 1024);
+    private byte[] _ciphertext = [];
 
     /// <param name="directory">The data folder; made on the first write when missing.</param>
     public SaveSystem(string directory, SaveCipher cipher)
@@ -37,13 +40,20 @@ public sealed class SaveSystem
     /// <summary>Serializes, encrypts and atomically replaces the key's file. Errors reach the caller; the old file then stays.</summary>
     public void Save<T>(string key, T record)
     {
-        byte[] data = Encode(record);
+        // Roots are large enough for the large-object heap; reusing the buffers keeps every write free of it.
+        _plaintext.ResetWrittenCount();
+        Serialize(_plaintext, record);
+        int length = SaveCipher.PaddedLength(_plaintext.WrittenCount);
+        if (_ciphertext.Length < length)
+            _ciphertext = new byte[Math.Max(length, _ciphertext.Length * 2)];
+        int written = _cipher.Encrypt(_plaintext.WrittenSpan, _ciphertext);
+
         System.IO.Directory.CreateDirectory(Directory);
         string path = GetPath(key);
         string temporary = path + TemporarySuffix;
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(data);
+            stream.Write(_ciphertext, 0, written);
             stream.Flush(flushToDisk: true);
         }
         BeforeReplace?.Invoke(key);
@@ -64,7 +74,21 @@ public sealed class SaveSystem
             Logger.LogError("File not found at path: " + path + ", nothing will be loaded.");
             return null;
         }
-        return Decode<T>(File.ReadAllBytes(path));
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        int length = checked((int)stream.Length);
+        byte[] ciphertext = ArrayPool<byte>.Shared.Rent(length);
+        byte[] plaintext = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            stream.ReadExactly(ciphertext, 0, length);
+            int written = _cipher.Decrypt(ciphertext.AsSpan(0, length), plaintext);
+            return ReadOne<T>(plaintext.AsMemory(0, written));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(ciphertext);
+            ArrayPool<byte>.Shared.Return(plaintext);
+        }
     }
 
     /// <summary>Deletes the key's file when it exists.</summary>
@@ -97,20 +121,18 @@ public sealed class SaveSystem
         return name;
     }
 
-    /// <summary>The file bytes of a record (by its own type, so a root passed as its base writes its full layout): its MessagePack value, zero-padded and encrypted.</summary>
-    public byte[] Encode<T>(T record)
+    // By the record's own type, so a root passed as its base still writes its full layout.
+    private static void Serialize<T>(IBufferWriter<byte> buffer, T record)
     {
-        byte[] plaintext = record is null || record.GetType() == typeof(T)
-            ? MessagePackSerializer.Serialize(record, SaveResolver.Options)
-            : MessagePackSerializer.Serialize(record.GetType(), record, SaveResolver.Options);
-        return _cipher.Encrypt(plaintext);
+        if (record is null || record.GetType() == typeof(T))
+            MessagePackSerializer.Serialize(buffer, record, SaveResolver.Options);
+        else
+            MessagePackSerializer.Serialize(record.GetType(), buffer, record, SaveResolver.Options);
     }
 
-    /// <summary>Decrypts and reads one value; the zero padding after it is ignored.</summary>
-    public T? Decode<T>(byte[] fileBytes)
+    private static T? ReadOne<T>(ReadOnlyMemory<byte> plaintext)
         where T : class
     {
-        byte[] plaintext = _cipher.Decrypt(fileBytes);
         var reader = new MessagePackReader(plaintext);
         return SaveResolver.Options.Resolver.GetFormatterWithVerify<T>().Deserialize(ref reader, SaveResolver.Options);
     }

@@ -109,7 +109,7 @@ public sealed class TimeUserData
     {
         if (_gameElementsSpawnTime.Count == 0)
         {
-            Logger.LogError("LOGIC ERROR: no pending delivery to remove");
+            Logger.LogError(Logger.LogicError + ": no pending delivery to remove");
             return;
         }
         _gameElementsSpawnTime.RemoveAt(0);

@@ -1,3 +1,4 @@
+using Zor.App;
 using Zor.Engine;
 
 namespace Zor.Game;
@@ -5,6 +6,9 @@ namespace Zor.Game;
 /// <summary>A pooled scene object bound to one saved element record.</summary>
 public class GameElement : Behaviour
 {
+    /// <summary>The bound saved record; null until the element is loaded.</summary>
+    public GameElementData? Data { get; set; }
+
     /// <summary>The element's extensions, in template order.</summary>
     public List<BaseElementExtension> elementExtensions = [];
 

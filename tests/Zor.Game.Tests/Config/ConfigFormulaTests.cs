@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Reflection;
+using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
+using Zor.Engine.Rendering;
 
 namespace Zor.Game.Tests.Config;
 
@@ -13,6 +16,7 @@ public class ConfigFormulaTests
     [InlineData(1, 1f, 1)]
     [InlineData(60, 1f, 1)]
     [InlineData(120, 0.5f, 1)]
+    [InlineData(-90, 2f, 0)]
     public void DeliverySkipPriceRoundsUpPerMinute(int secondsLeft, float pricePerMinute, int expected) =>
         Assert.Equal(expected, new GameConfig { deliverySkipPrice = pricePerMinute }.DeliverySkipPrice(secondsLeft));
 
@@ -26,6 +30,15 @@ public class ConfigFormulaTests
     {
         var game = new GameConfig { baseExperience = baseExperience, decreaseExperience = decrease };
         Assert.Equal(expected, game.GetExperience(level, items));
+    }
+
+    [Fact]
+    public void ALevelTheFormulaCannotDivideByGivesNoExperience()
+    {
+        using var log = new CapturingLogSink();
+        var game = new GameConfig { baseExperience = 100f, decreaseExperience = 0.5f };
+        Assert.Equal(0, game.GetExperience(-2, 3));
+        Assert.Contains(log.Errors, e => e.Contains("LOGIC ERROR"));
     }
 
     [Fact]
@@ -100,6 +113,33 @@ public class ConfigFormulaTests
     }
 
     [Fact]
+    public void WillReceiveReadsThePlayersPurchaseCounters()
+    {
+        var userData = DispatchProxy.Create<IUserData, ProgressOnly>();
+        ((ProgressOnly)(object)userData).Progress = new ProgressUserData(null, null, null, null, new IncreasingUserData(coins: 3, energy: 2));
+        Global.Setup(null!, null!, userData, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
+        try
+        {
+            var coins = new BankItemConfig { willReceive = 100, increasing = 10, IsIncreasing = true, ReceiveCurrencyType = Enums.CurrencyType.Coins };
+            var energy = new BankItemConfig { willReceive = 100, increasing = 10, IsIncreasing = true, ReceiveCurrencyType = Enums.CurrencyType.Energy };
+            Assert.Equal(130, coins.WillReceive);
+            Assert.Equal(120, energy.WillReceive);
+        }
+        finally
+        {
+            Global.Setup(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
+        }
+    }
+
+    public class ProgressOnly : DispatchProxy
+    {
+        public ProgressUserData? Progress;
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
+            targetMethod!.Name == "get_ProgressUserData" ? Progress : null;
+    }
+
+    [Fact]
     public void BoostsAnswerByTypeAndZeroForNone()
     {
         var boosts = new BoostsConfig { durationMoney = 10, durationExp = 20, durationSpeed = 30, increaseMoney = 2, increaseExp = 3, increaseSpeed = 1.5f };
@@ -145,7 +185,7 @@ public class ConfigFormulaTests
     public void GetBuildingStateWithoutStatesIsNull() => Assert.Null(new RestaurantBuildingConfig().GetBuildingState(0));
 
     private static Bounds Box(float minX, float minZ, float maxX, float maxZ) =>
-        new(new Vector3((minX + maxX) / 2, 1, (minZ + maxZ) / 2), new Vector3(maxX - minX, 2, maxZ - minZ));
+        Bounds.FromMinMax(new Vector3(minX, 0, minZ), new Vector3(maxX, 2, maxZ));
 
     private static RestaurantBuildingState TwoRooms() => new()
     {
@@ -174,7 +214,7 @@ public class ConfigFormulaTests
     public void InBoundTestsTheFourBottomCorners(Enums.GameZone zone, float minX, float minZ, float maxX, float maxZ, bool expected)
     {
         // The target reaches far above the zone boxes: only its bottom face counts.
-        var target = new Bounds(new Vector3((minX + maxX) / 2, 5, (minZ + maxZ) / 2), new Vector3(maxX - minX, 9.8f, maxZ - minZ));
+        Bounds target = Bounds.FromMinMax(new Vector3(minX, 0.1f, minZ), new Vector3(maxX, 9.9f, maxZ));
         Assert.Equal(expected, TwoRooms().InBound(zone, target));
     }
 

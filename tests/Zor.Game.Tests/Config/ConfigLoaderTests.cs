@@ -29,6 +29,8 @@ public class ConfigLoaderTests
             { "Name": "Adds", "ID": "Fryer", "price": 5, "LabelKey": "Store_Fryer", "Additions": ["Nowhere"] },
             { "Name": "Kind", "ID": "Package_Bottle", "PutElementType": "Crate", "price": 5, "LabelKey": "Store_Fryer" },
             { "Name": "Child", "ID": "Fryer", "price": 5, "LabelKey": "Store_Fryer", "Children": [ { "Name": "Package_Tray", "Count": "two" } ] },
+            { "Name": "Twice", "ID": "Sink", "price": 5, "Price": 6, "LabelKey": "Store_Sink" },
+            { "Name": "Blank", "ID": "", "price": 5, "LabelKey": "Store_Sink" },
             { "Name": "Onions", "ID": "Package_Wooden_Box", "PutElementType": "WoodenBox", "ContentType": "Onion", "price": 0.1, "LabelKey": "Store_Onion_Wooden_Box", "Additions": ["Good"] }
           ]
         }
@@ -44,6 +46,8 @@ public class ConfigLoaderTests
         AssertReported(result, ConfigLoader.StoreFile, "row 5 (Adds)", "Additions", "unknown store item \"Nowhere\"");
         AssertReported(result, ConfigLoader.StoreFile, "row 6 (Kind)", "PutElementType", "Crate");
         AssertReported(result, ConfigLoader.StoreFile, "row 7 (Child) Children 1", "Count", "whole number");
+        AssertReported(result, ConfigLoader.StoreFile, "row 8 (Twice)", "Price", "given twice");
+        AssertReported(result, ConfigLoader.StoreFile, "row 9 (Blank)", "ID", "missing");
         Assert.Equal(["Good", "Onions"], game.StoreItems.Select(s => s.Name));
         Assert.Same(game.StoreItems[0], Assert.Single(game.StoreItems[1].Additions));
         // Every finding also reached the engine's error log, with its place.
@@ -147,7 +151,8 @@ public class ConfigLoaderTests
         { "localizationData": [
             { "ID": "Extra_Key", "English": "Hello", "French": "Bonjour" },
             { "ID": "Extra_Key", "English": "Again" },
-            { "ID": "No_English", "French": "Rien" }
+            { "ID": "No_English", "French": "Rien" },
+            { "ID": "Main_Button_Start", "English": "Go" }
         ] }
         """);
 
@@ -155,8 +160,9 @@ public class ConfigLoaderTests
 
         AssertReported(result, "localization/zz_extra.json", "row 2 (Extra_Key)", "", "duplicate id Extra_Key");
         AssertReported(result, "localization/zz_extra.json", "row 3 (No_English)", "English", "missing");
+        AssertReported(result, "localization/zz_extra.json", "(Main_Button_Start)", "ID", "sheet main already has it");
         LocalizationSheet sheet = result.Configurations.localizationConfig.localizationSheets.Single(s => s.Name == "zz_extra");
-        LocalizationData row = Assert.Single(sheet.localizationData);
+        LocalizationData row = sheet.localizationData[0];
         Assert.Equal(ConfigLoader.Languages, row.LanguagesData.Select(l => l.Language));
         Assert.Equal("Bonjour", row.LanguagesData.Single(l => l.Language == "French").Translation);
         Assert.Equal("Hello", row.LanguagesData.Single(l => l.Language == "Turkish").Translation);
@@ -188,5 +194,79 @@ public class ConfigLoaderTests
         """);
         StartGameElement knives = Assert.Single(Load(folder).Configurations.gameConfig.startGameElementsConfig.startGameElements);
         Assert.Equal([0x6192682A1D447529UL, 7787548687812987205UL], knives.Children.Select(c => c.SlotNumber));
+    }
+
+    [Fact]
+    public void AMissionCountingAnEventNoHookRegistersIsReported()
+    {
+        using var folder = new AssetFolder();
+        folder.Write(ConfigLoader.MissionsFile, """
+        { "missionConfigs": [
+            { "Name": "A", "ID": 1, "MissionsType": "Buy", "SpecificValue": "Onion" },
+            { "Name": "B", "ID": 2, "MissionsType": "Use", "SpecificValue": "KnivesTable_Onion" },
+            { "Name": "C", "ID": 3, "MissionsType": "Change", "SpecificValue": "Pack_Pizza" },
+            { "Name": "D", "ID": 4, "MissionsType": "Tutorial", "SpecificValue": "Done" },
+            { "Name": "E", "ID": 5, "MissionsType": "Buy", "SpecificValue": "Sink" }
+        ] }
+        """);
+
+        ConfigLoadResult result = Load(folder);
+
+        AssertReported(result, ConfigLoader.MissionsFile, "(C)", "SpecificValue", "Change_Pack_Pizza");
+        AssertReported(result, ConfigLoader.MissionsFile, "(D)", "SpecificValue", "Tutorial_Done");
+        Assert.DoesNotContain(result.Errors, e => e.Row is "(A)" or "(B)" or "(E)");
+    }
+
+    [Fact]
+    public void ThePoolsTemplatesAreTheDefaultTemplateList()
+    {
+        using var folder = new AssetFolder();
+        var pool = new PoolConfig([PoolTemplate.Create("Sink", () => new Zor.App.PoolElement())]);
+
+        ConfigLoadResult result = ConfigLoader.Load(folder.Path, pool);
+
+        // Only the sink has a template now, so everything else naming a template is reported and left out.
+        Assert.Contains(result.Errors, e => e.Field == "ID" && e.Message.Contains("missing template \"Package_Wooden_Box\""));
+        Assert.Equal(["Sink"], result.Configurations.GameConfig.StoreItems.Select(s => s.Name));
+        Assert.Same(pool, result.Configurations.poolConfig);
+    }
+
+    [Fact]
+    public void BuildingStatesReadZonesAndDropBadFixedParts()
+    {
+        using var folder = new AssetFolder();
+        folder.Write(ConfigLoader.BuildingStatesFile, """
+        { "buildingStates": [ {
+            "playerStartPosition": [1, 0, 2],
+            "kitchenBounds": [ { "Center": [0, 1, 0], "Size": [4, 2, 6] } ],
+            "hallBounds": [ { "Center": [0, 1, 5], "Size": [4, 2, 4] } ],
+            "Elements": [
+                { "ID": "Door_Double", "SaveID": 1, "Position": [0, 0, 7] },
+                { "ID": "Open_Closed_Sign", "SaveID": 1 },
+                { "ID": "Delivery_Area", "SaveID": 1000 },
+                { "ID": "Delivery_Area", "SaveID": 3, "Scale": [2, 1, 2] }
+            ] },
+            { "kitchenBounds": [ { "Center": [0, 1, 0], "Size": [-4, 2, 6] } ], "ProbeSize": "big" },
+            { "ProbeSize": [8, 4, 8] } ] }
+        """);
+
+        ConfigLoadResult result = Load(folder);
+
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "Elements 2", "SaveID", "duplicate id 1");
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "Elements 3", "SaveID", "not below 1000");
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "row 2 kitchenBounds 1", "Size", "negative");
+        List<RestaurantBuildingState> states = result.Configurations.gameConfig.restaurantBuildingConfig.buildingStates;
+        // The broken second stage stays in place, so the third is still reached by two upgrades.
+        AssertReported(result, ConfigLoader.BuildingStatesFile, "row 2", "ProbeSize", "three numbers");
+        Assert.Equal(3, states.Count);
+        Assert.Empty(states[1].kitchenBounds);
+        Assert.Equal(new System.Numerics.Vector3(8, 4, 8), states[2].ProbeSize);
+        RestaurantBuildingState state = states[0];
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 2), state.PlayerStartPosition);
+        Assert.Equal(new System.Numerics.Vector3(-2, 0, -3), state.kitchenBounds[0].Min);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 3), state.kitchenBounds[0].Max);
+        Assert.Equal(["Door_Double", "Delivery_Area"], state.Elements.Select(e => e.ID));
+        Assert.Equal(new System.Numerics.Vector3(2, 1, 2), state.Elements[1].Scale);
+        Assert.Equal(System.Numerics.Vector3.One, state.Elements[0].Scale);
     }
 }

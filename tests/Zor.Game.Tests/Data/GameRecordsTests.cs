@@ -18,7 +18,7 @@ public sealed class GameRecordsTests : IDisposable
 
     public void Dispose()
     {
-        GameUserData.ExperienceBoostFactor = null;
+        GameUserData.ExperienceBoostActive = null;
         _context.Dispose();
     }
 
@@ -33,15 +33,15 @@ public sealed class GameRecordsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(950, 150, null, 1100, 1)]
-    [InlineData(0, 3, 1.5f, 4, 0)]
-    [InlineData(1000, -1, null, 999, 0)]
-    public void ExperienceRisesByTheBoostAndReportsTheLevel(int start, int add, float? boost, int experience, int level)
+    [InlineData(950, 150, false, 1100, 1)]
+    [InlineData(0, 3, true, 4, 0)]
+    [InlineData(1000, -1, false, 999, 0)]
+    public void ExperienceRisesByTheBoostAndReportsTheLevel(int start, int add, bool boost, int experience, int level)
     {
         Game.AddExperience(start - Game.Experience);
         var levels = new List<int>();
         Game.OnUpdateLevel += levels.Add;
-        GameUserData.ExperienceBoostFactor = () => boost;
+        GameUserData.ExperienceBoostActive = () => boost;
 
         Game.AddExperience(add);
 

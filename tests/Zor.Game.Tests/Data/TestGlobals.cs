@@ -40,6 +40,12 @@ internal sealed class TestGameConfig
 
     public int FreeEnergyCap { get; set; } = 4;
 
+    /// <summary>Boost factors; experience runs at 1.5.</summary>
+    public BoostsConfig Boosts { get; set; } = new() { increaseExp = 1.5f };
+
+    /// <summary>The start layout of a new game; none by default.</summary>
+    public StartGameElementsConfig? StartLayout { get; set; }
+
     public IGameConfig AsInterface()
     {
         var proxy = DispatchProxy.Create<IGameConfig, GameConfigProxy>();
@@ -57,6 +63,8 @@ internal sealed class TestGameConfig
             {
                 case "get_StartCoinsCount": return Values.StartCoinsCount;
                 case "get_StartEnergyCount": return Values.StartEnergyCount;
+                case "get_StartGameElementsConfig": return Values.StartLayout;
+                case "get_BoostsConfig": return Values.Boosts;
                 case "GetTicketValue":
                     return (Enums.TicketType)args![0]! switch
                     {

@@ -38,6 +38,29 @@ public sealed class UserDataLoadTests : IDisposable
     }
 
     [Fact]
+    public void ANewGameHoldsTheStartLayoutNumberedFrom1001()
+    {
+        _context.Config.StartLayout = new Zor.Configurations.StartGameElementsConfig
+        {
+            startGameElements =
+            [
+                new() { Data = new() { Name = "Sink" } },
+                new() { Data = new() { Name = "Shelf" }, Children = [new() { Name = "Package_Tray", Count = 2 }] },
+            ],
+        };
+
+        _context.UserData.AfterInitialize(0f);
+
+        var game = _context.UserData.GameUserData;
+        Assert.Equal([1001, 1002, 1003, 1004], game.GameElementData.Keys);
+        Assert.Equal(1004, game.GameElementID);
+        Assert.Equal(1005, game.GetNextGameElementID());
+        Assert.Equal([1003, 1004], _context.SaveSystem.Load<GameUserData>("GD")!.GameElementData[1002].Children);
+        var menu = Assert.Single(game.MenuItemsData);
+        Assert.Equal(("Pack_Burger", -1f, true), (menu.Key, menu.Value.Price, menu.Value.OnSale));
+    }
+
+    [Fact]
     public void ACorruptMainFileLoadsTheNewestReadableBackupAndKeepsTheDamagedFile()
     {
         var old = SaveFixtures.FullGame();
@@ -110,6 +133,29 @@ public sealed class UserDataLoadTests : IDisposable
 
         Assert.Equal(1, _context.UserData.MainUserData.LoadCount);
         Assert.Equal(17, other.Load<MainUserData>("MD.unreadable-20260304T050607Z")!.LoadCount);
+    }
+
+    [Fact]
+    public void ANewRecordThatCannotBeWrittenStillStartsTheGameAndIsWrittenLater()
+    {
+        _context.SaveSystem.BeforeReplace = _ => throw new IOException("read-only folder");
+
+        _context.UserData.AfterInitialize(0f);
+
+        Assert.Equal(3, _context.Log.Errors.Count(e => e.Contains("read-only folder", StringComparison.Ordinal)));
+        Assert.Equal(1, _context.UserData.MainUserData.LoadCount);
+        _context.SaveSystem.BeforeReplace = null;
+        _context.UserData.FlushPendingSaves();
+        Assert.NotNull(_context.SaveSystem.Load<GameUserData>("GD"));
+        Assert.NotNull(_context.SaveSystem.Load<ProgressUserData>("PD"));
+    }
+
+    [Fact]
+    public void LoadingAMissingFileLogsAndGivesNoRecord()
+    {
+        Assert.Null(_context.SaveSystem.Load<MainUserData>("MD"));
+
+        Assert.Equal("File not found at path: " + _context.PathOf("MD") + ", nothing will be loaded.", Assert.Single(_context.Log.Errors));
     }
 
     [Fact]

@@ -118,6 +118,24 @@ public sealed class UserDataScheduleTests : IDisposable
     }
 
     [Fact]
+    public void CancellingTheGameEndsPendingDelaysAtTheNextFrameAndStartsNoMore()
+    {
+        Game.SetRestaurantName("Pending");
+        _context.Cancellation.Cancel();
+
+        _context.RunFor(20);
+        Assert.Equal(["GD", "BackupGD1"], _context.Writes);
+
+        Game.SetRestaurantStartTime(11);
+        Game.SetRestaurantStartTime(12);
+        _context.RunFor(3200);
+        Assert.NotEqual(12, _context.SaveSystem.Load<GameUserData>("GD")!.RestaurantStartTime);
+
+        _context.UserData.FlushPendingSaves();
+        Assert.Equal(12, _context.SaveSystem.Load<GameUserData>("GD")!.RestaurantStartTime);
+    }
+
+    [Fact]
     public void AWriteInterruptedBeforeTheReplaceLeavesTheOldFileReadable()
     {
         Game.SetRestaurantName("Saved");

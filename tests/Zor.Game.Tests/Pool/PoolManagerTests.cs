@@ -223,4 +223,19 @@ public class PoolManagerTests
         pool.Step(10);
         Assert.True(stranger.Object.IsDestroyPending);
     }
+
+    [Fact]
+    public void AWaitingObjectDestroyedElsewhereIsNeverHandedOutNorReleasedAgain()
+    {
+        using var pool = new PoolFixture();
+        CountingElement a = pool.Crate(), b = pool.Crate();
+        pool.Pool.Release(a);
+        pool.Pool.Release(b);
+        GameObject.DestroyImmediate(a.Object);
+
+        Assert.Same(b, pool.Crate());
+        pool.Pool.Release(a);
+        Assert.Contains(pool.Errors, e => e.Contains("LOGIC ERROR") && e.Contains("Crate"));
+        Assert.NotSame(a, pool.Crate());
+    }
 }

@@ -70,9 +70,9 @@ public sealed class PoolManager : IPoolManager, IAppFixedUpdate, IAppDestroy
     /// </summary>
     public void Release(IPoolElement element, bool destroy = false)
     {
-        if (element == null)
+        if (element == null || !GameObject.IsAlive(element.Object))
         {
-            Logger.LogError("LOGIC ERROR: released a missing pool element");
+            Logger.LogError($"LOGIC ERROR: released a missing or destroyed pool element {element?.ID}");
             return;
         }
         if (_pool.TryGetValue(element.ID, out List<IPoolElement>? free))
@@ -119,6 +119,12 @@ public sealed class PoolManager : IPoolManager, IAppFixedUpdate, IAppDestroy
     private T? TakeOrCreate<T>(string id, Transform parent) where T : class, IPoolElement
     {
         List<IPoolElement> free = FreeList(id);
+        // An object destroyed behind the pool's back while it waited is forgotten, never handed out.
+        while (free.Count > 0 && !GameObject.IsAlive(free[0].Object))
+        {
+            Unschedule(free[0]);
+            free.RemoveAt(0);
+        }
         if (free.Count == 0) return Create<T>(id, parent);
 
         IPoolElement head = free[0];

@@ -1,0 +1,62 @@
+namespace Zor.Engine.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> with its material at its transform. A renderer marked <see cref="IsStatic"/> may be
+/// merged with other static renderers of its material and layer into one mesh; the merge is redone when one of
+/// them moves, changes layer or material, or is switched on or off, so keep static for things that stay put.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private Mesh? _mesh;
+    private bool _isStatic;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            MarkStaticDirty();
+        }
+    }
+
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            MarkStaticDirty(force: true);
+        }
+    }
+
+    public override Bounds LocalBounds => _mesh?.Bounds ?? default;
+
+    internal override bool IsBatchable => _isStatic && _mesh != null;
+
+    // The static set changes when a static member changes; a plain renderer changing means nothing to it.
+    private void MarkStaticDirty(bool force = false)
+    {
+        if (!force && !_isStatic) return;
+        if (IsAttached && IsActiveAndEnabled) RenderWorld.For(GameObject.Loop).MarkStaticDirty(this);
+    }
+
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    {
+        if (_mesh == null) return;
+        list.Add(new DrawItem
+        {
+            Kind = DrawItemKind.Mesh,
+            Mesh = _mesh,
+            Material = SharedMaterial ?? RenderWorld.DefaultMaterial,
+            LocalToWorld = Transform.LocalToWorld,
+            ViewDepth = viewDepth,
+            Outline = outline,
+            CastShadows = CastShadows,
+            SortingOrder = SortingOrder,
+            Tint = Color.White,
+            Source = this,
+        });
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Zor.Engine.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Sprite"/> as a quad of the sprite's world size times the transform's scale, optionally
+/// turned towards the camera. Without a material of its own it uses an unlit, transparent, double-sided one
+/// that shows the sprite's texture.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private Material? _autoMaterial;
+
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public BillboardMode Billboard { get; set; } = BillboardMode.None;
+
+    public bool FlipX { get; set; }
+
+    public override Bounds LocalBounds
+    {
+        get
+        {
+            Vector2 size = Sprite?.WorldSize ?? Vector2.One;
+            // A billboard may face any way: the box must hold it in every turn.
+            if (Billboard != BillboardMode.None)
+            {
+                float r = size.Length() * 0.5f;
+                return new Bounds(Vector3.Zero, new Vector3(r));
+            }
+            return new Bounds(Vector3.Zero, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0.01f));
+        }
+    }
+
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    {
+        Sprite? sprite = Sprite;
+        if (sprite == null) return;
+        Matrix4x4 world = Transform.LocalToWorld;
+        Vector3 position = Position(world);
+        Quaternion rotation = Billboard switch
+        {
+            BillboardMode.FaceCamera => camera.ViewRotation,
+            BillboardMode.Upright => UprightFacing(camera.ViewPosition, position),
+            _ => Transform.Rotation,
+        };
+        Vector3 scale = Transform.LossyScale;
+        Vector2 size = sprite.WorldSize;
+        Matrix4x4 m = Matrix4x4.CreateScale(size.X * scale.X * (FlipX ? -1f : 1f), size.Y * scale.Y, 1f)
+            * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        list.Add(new DrawItem
+        {
+            Kind = DrawItemKind.Sprite,
+            Mesh = PrimitiveMesh.Quad(),
+            Material = SharedMaterial ?? AutoMaterial(sprite),
+            LocalToWorld = m,
+            ViewDepth = viewDepth,
+            Outline = outline,
+            CastShadows = false,
+            SortingOrder = SortingOrder,
+            Tint = Color,
+            UvRect = sprite.Uv,
+            Source = this,
+        });
+    }
+
+    /// <summary>A rotation that turns a quad at <paramref name="position"/> about world up to face the viewer.</summary>
+    public static Quaternion UprightFacing(Vector3 viewer, Vector3 position)
+    {
+        Vector3 away = position - viewer;
+        away.Y = 0;
+        return away.LengthSquared() < 1e-10f ? Quaternion.Identity : Rotation.LookRotation(away);
+    }
+
+    private Material AutoMaterial(Sprite sprite)
+    {
+        _autoMaterial ??= new Material(Name + " Sprite") { Mode = RenderMode.Transparent, Lit = false, DoubleSided = true };
+        _autoMaterial.Texture = sprite.Texture;
+        return _autoMaterial;
+    }
+}

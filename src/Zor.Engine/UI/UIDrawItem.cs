@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Zor.Engine.UI;
+
+/// <summary>One graphic in drawing order, with what its canvases, groups and masks make of it this frame.</summary>
+public readonly record struct UIDrawItem(
+    Graphic Graphic,
+    Canvas Layer,
+    Canvas NearestCanvas,
+    GraphicRaycaster? Raycaster,
+    float Alpha,
+    bool BlocksRaycasts,
+    bool HasClip,
+    Rect Clip,
+    Rect ScreenBounds,
+    Matrix4x4 WorldToLocal)
+{
+    public bool IsWorldSpace => Layer.EffectiveRenderMode == RenderMode.WorldSpace;
+}
