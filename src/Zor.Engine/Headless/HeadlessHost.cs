@@ -30,7 +30,8 @@ public sealed class HeadlessHost : IEngineHost
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time passed.</summary>
     public void RunFor(double seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / FrameDelta - 1e-9);
+        // The tolerance keeps float frame lengths (0.02f is a hair under 0.02) from adding a frame.
+        int frames = (int)Math.Ceiling(seconds / FrameDelta - 1e-4);
         Step(Math.Max(frames, 0));
     }
 

@@ -1,0 +1,4 @@
+namespace Zor.Engine;
+
+/// <summary>A colour of a <see cref="Gradient"/> at a time in [0, 1]; its alpha is not used.</summary>
+public readonly record struct GradientColorKey(Color Color, float Time);

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Zor.Engine.Physics;
+
+/// <summary>A sphere (default radius 0.5), scaled by the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            value = MathF.Abs(value);
+            if (_radius == value) return;
+            _radius = value;
+            Rebuild();
+        }
+    }
+
+    internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Quaternion localRotation)
+    {
+        localRotation = Quaternion.Identity;
+        Vector3 s = Vector3.Abs(scale);
+        return new SphereShape(Positive(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z))));
+    }
+}

@@ -1,0 +1,6 @@
+namespace Zor.Configurations;
+
+public interface ILocalizationSheet
+{
+    IReadOnlyList<ILocalizationData> LocalizationData { get; }
+}

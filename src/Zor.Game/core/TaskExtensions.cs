@@ -1,0 +1,50 @@
+using Zor.Engine.Tasks;
+
+namespace Zor;
+
+/// <summary>
+/// The two waits of every asynchronous flow. Both answer true when the wait did not complete
+/// (cancelled before or during it, no source, bad argument, any error) and never throw; by
+/// convention the caller returns at once on true.
+/// </summary>
+public static class TaskExtensions
+{
+    /// <summary>
+    /// Waits <paramref name="millisecondsDelay"/> of scaled game time (a time scale of 0 freezes it),
+    /// checked once per frame; cancellation is noticed at the next check. False when the time ran out.
+    /// </summary>
+    public static async Task<bool> Delay(int millisecondsDelay, CancellationTokenSource? cancellationSource)
+    {
+        if (cancellationSource == null || millisecondsDelay < 0)
+            return true;
+        try
+        {
+            await Awaitable.Delay(millisecondsDelay, unscaled: false, cancellationSource.Token);
+            return false;
+        }
+        catch
+        {
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="predicate"/> once per frame, from the first frame after the call, while it
+    /// returns true. False when it returned false; true on cancellation, a missing source or predicate,
+    /// or an exception from the predicate.
+    /// </summary>
+    public static async Task<bool> WaitWhile(Func<bool>? predicate, CancellationTokenSource? cancellationSource)
+    {
+        if (cancellationSource == null || predicate == null)
+            return true;
+        try
+        {
+            await Awaitable.WaitWhile(predicate, cancellationSource.Token);
+            return false;
+        }
+        catch
+        {
+            return true;
+        }
+    }
+}

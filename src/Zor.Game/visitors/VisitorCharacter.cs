@@ -1,0 +1,8 @@
+using Zor.Engine;
+
+namespace Zor.Game;
+
+/// <summary>One visitor.</summary>
+public class VisitorCharacter : Behaviour
+{
+}

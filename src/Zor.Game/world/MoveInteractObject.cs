@@ -1,0 +1,6 @@
+namespace Zor.Game;
+
+/// <summary>Picks furniture up to move it.</summary>
+public class MoveInteractObject : BaseInteractObject
+{
+}

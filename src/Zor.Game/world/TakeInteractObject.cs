@@ -1,0 +1,6 @@
+namespace Zor.Game;
+
+/// <summary>Takes an element into the player's hands.</summary>
+public class TakeInteractObject : BaseInteractObject
+{
+}

@@ -1,0 +1,10 @@
+using Zor.Engine;
+
+namespace Zor.Game;
+
+/// <summary>The restaurant building view.</summary>
+public class RestaurantController : Behaviour
+{
+    /// <summary>The restaurant is open for visitors (closed at every launch, not saved).</summary>
+    public bool RestaurantWork { get; set; }
+}

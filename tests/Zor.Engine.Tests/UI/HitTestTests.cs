@@ -1,0 +1,251 @@
+using System.Numerics;
+using Zor.Engine.UI;
+
+namespace Zor.Engine.Tests.UI;
+
+public sealed class HitTestTests : IDisposable
+{
+    private readonly UIWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private Transform FullScreen(string name, Transform parent)
+    {
+        GameObject go = RectTransform.CreateObject(name, parent);
+        ((RectTransform)go.Transform).Stretch();
+        return go.Transform;
+    }
+
+    [Fact]
+    public void HitsComeTopFirstInsideOneCanvasBySiblingOrder()
+    {
+        Transform screen = FullScreen("Screen", _world.Root.Transform);
+        _world.Box("Back", screen, 0, 0, 500, 500);
+        _world.Box("Front", screen, 100, 100, 100, 100);
+
+        Assert.Equal(["Front", "Back"], _world.NamesAt(150, 150));
+        Assert.Equal(["Back"], _world.NamesAt(50, 50));
+        Assert.Empty(_world.NamesAt(900, 900));
+    }
+
+    [Fact]
+    public void HigherSortOrderIsHitFirstWhateverTheHierarchyOrder()
+    {
+        Canvas high = _world.CreateCanvas("High", 10);
+        Canvas low = _world.CreateCanvas("Low", 5);
+        _world.Box("InHigh", FullScreen("S1", high.Transform), 0, 0, 200, 200);
+        _world.Box("InLow", FullScreen("S2", low.Transform), 0, 0, 200, 200);
+        _world.Box("InRoot", FullScreen("S3", _world.Root.Transform), 0, 0, 200, 200);
+
+        Assert.Equal(["InHigh", "InLow", "InRoot"], _world.NamesAt(10, 10));
+
+        low.SortingOrder = 20;
+        Assert.Equal(["InLow", "InHigh", "InRoot"], _world.NamesAt(10, 10));
+    }
+
+    [Fact]
+    public void EqualSortOrdersKeepHierarchyOrder()
+    {
+        Canvas first = _world.CreateCanvas("First", 3);
+        Canvas second = _world.CreateCanvas("Second", 3);
+        _world.Box("A", FullScreen("S1", first.Transform), 0, 0, 100, 100);
+        _world.Box("B", FullScreen("S2", second.Transform), 0, 0, 100, 100);
+
+        Assert.Equal(["B", "A"], _world.NamesAt(10, 10));
+    }
+
+    [Fact]
+    public void OverrideAddedAtRunTimeLiftsANodeAboveTheDimAndRemovingItDropsItBack()
+    {
+        // A window at 1000 holding a button; the tutorial's dim layer at 1800 above it.
+        Canvas window = _world.CreateCanvas("Window", 1000);
+        Transform windowScreen = FullScreen("WindowScreen", window.Transform);
+        Image button = _world.Box("Button", windowScreen, 100, 100, 200, 80);
+        Canvas dim = _world.CreateCanvas("Dim", 1800);
+        Image dimImage = _world.Box("DimImage", FullScreen("DimScreen", dim.Transform), 0, 0, 1920, 1080);
+
+        Assert.Equal(["DimImage", "Button"], _world.NamesAt(150, 120));
+
+        // Lifting it: a sub-canvas with its own order and a ray caster.
+        var lift = button.GameObject.AddComponent<Canvas>();
+        lift.OverrideSorting = true;
+        lift.SortingOrder = 1851;
+        var liftRaycaster = button.GameObject.AddComponent<GraphicRaycaster>();
+
+        Assert.Equal(["Button", "DimImage"], _world.NamesAt(150, 120));
+
+        GameObject.Destroy(liftRaycaster);
+        GameObject.Destroy(lift);
+        _world.Host.Step();
+
+        Assert.Equal(["DimImage", "Button"], _world.NamesAt(150, 120));
+        Assert.True(dimImage.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void LiftedNodeWithoutItsOwnRayCasterIsSeenButNotHit()
+    {
+        Canvas window = _world.CreateCanvas("Window", 0);
+        Image button = _world.Box("Button", FullScreen("S", window.Transform), 0, 0, 100, 100);
+        var lift = button.GameObject.AddComponent<Canvas>();
+        lift.OverrideSorting = true;
+        lift.SortingOrder = 50;
+
+        Assert.Empty(_world.NamesAt(10, 10));
+        Assert.Contains(_world.UI.DrawList, item => item.Graphic == button && item.Layer == lift);
+    }
+
+    [Fact]
+    public void OverrideOnAParentCarriesItsChildrenAlong()
+    {
+        Canvas a = _world.CreateCanvas("A", 1);
+        Canvas b = _world.CreateCanvas("B", 2);
+        Transform panel = FullScreen("Panel", a.Transform);
+        _world.Box("Child", panel, 0, 0, 100, 100);
+        _world.Box("Cover", FullScreen("S", b.Transform), 0, 0, 100, 100);
+
+        var lift = panel.GameObject.AddComponent<Canvas>();
+        lift.OverrideSorting = true;
+        lift.SortingOrder = 5;
+        panel.GameObject.AddComponent<GraphicRaycaster>();
+
+        Assert.Equal(["Child", "Cover"], _world.NamesAt(10, 10));
+    }
+
+    [Fact]
+    public void DisabledCanvasHidesItsGraphicsFromHitsAndDrawing()
+    {
+        Canvas window = _world.CreateCanvas("Window", 1);
+        Image box = _world.Box("Box", FullScreen("S", window.Transform), 0, 0, 100, 100);
+
+        window.Enabled = false;
+
+        Assert.Empty(_world.NamesAt(10, 10));
+        Assert.DoesNotContain(_world.UI.DrawList, item => item.Graphic == box);
+
+        window.Enabled = true;
+        Assert.Equal(["Box"], _world.NamesAt(10, 10));
+    }
+
+    [Fact]
+    public void RaycastTargetOffAndInactiveObjectsAreNotHit()
+    {
+        Transform screen = FullScreen("S", _world.Root.Transform);
+        Image under = _world.Box("Under", screen, 0, 0, 100, 100);
+        Image over = _world.Box("Over", screen, 0, 0, 100, 100);
+        over.RaycastTarget = false;
+
+        Assert.Equal(["Under"], _world.NamesAt(10, 10));
+
+        under.GameObject.SetActive(false);
+        Assert.Empty(_world.NamesAt(10, 10));
+    }
+
+    [Fact]
+    public void CanvasGroupThatDoesNotBlockLetsHitsThroughUnlessAChildIgnoresIt()
+    {
+        Transform screen = FullScreen("S", _world.Root.Transform);
+        _world.Box("Below", screen, 0, 0, 300, 300);
+        Transform panel = FullScreen("Panel", screen);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        _world.Box("PanelBack", panel, 0, 0, 300, 300);
+        Image independent = _world.Box("Independent", panel, 200, 200, 50, 50);
+
+        group.BlocksRaycasts = false;
+        Assert.Equal(["Below"], _world.NamesAt(10, 10));
+
+        var own = independent.GameObject.AddComponent<CanvasGroup>();
+        own.IgnoreParentGroups = true;
+        Assert.Equal(["Independent", "Below"], _world.NamesAt(210, 210));
+
+        group.Enabled = false;
+        Assert.Equal(["PanelBack", "Below"], _world.NamesAt(10, 10));
+    }
+
+    [Fact]
+    public void CanvasGroupsMultiplyAlphaIntoTheDrawList()
+    {
+        Transform outer = FullScreen("Outer", _world.Root.Transform);
+        outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Transform inner = FullScreen("Inner", outer);
+        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Image box = _world.Box("Box", inner, 0, 0, 10, 10);
+
+        Assert.Equal(0.25f, _world.UI.DrawList.Single(i => i.Graphic == box).Alpha, 4);
+    }
+
+    [Fact]
+    public void FadingAGroupReachesTheDrawListWithoutOtherChanges()
+    {
+        Transform panel = FullScreen("Panel", _world.Root.Transform);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        Image box = _world.Box("Box", panel, 0, 0, 10, 10);
+        _world.Host.Step();
+
+        group.Alpha = 0.3f;
+        _world.Host.Step();
+
+        Assert.Equal(0.3f, _world.UI.DrawList.Single(i => i.Graphic == box).Alpha, 4);
+    }
+
+    [Fact]
+    public void MaskClipsHitsToTheViewport()
+    {
+        Transform screen = FullScreen("S", _world.Root.Transform);
+        Image viewport = _world.Box("Viewport", screen, 0, 0, 100, 100);
+        viewport.GameObject.AddComponent<RectMask2D>();
+        _world.Box("Content", viewport.Transform, 0, 0, 400, 400);
+
+        Assert.Equal(["Content", "Viewport"], _world.NamesAt(50, 50));
+        Assert.Empty(_world.NamesAt(200, 200));
+    }
+
+    [Fact]
+    public void RotatedAndScaledGraphicsAreHitByTheirTrueShape()
+    {
+        Transform screen = FullScreen("S", _world.Root.Transform);
+        Image bar = _world.Box("Bar", screen, 500, 500, 200, 20);
+        var rt = bar.RectTransform;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        // The bar now stands upright around (500, 500).
+        Assert.Equal(["Bar"], _world.NamesAt(500, 580));
+        Assert.Empty(_world.NamesAt(580, 500));
+
+        rt.LocalScale = new Vector3(1, 3, 1);
+        Assert.Equal(["Bar"], _world.NamesAt(525, 500));
+    }
+
+    [Fact]
+    public void WorldSpaceCanvasIsHitThroughItsCameraAndDrawsBelowOverlays()
+    {
+        Canvas world = _world.CreateCanvas("World", 100);
+        world.RenderMode = CanvasRenderMode.WorldSpace;
+        world.WorldCamera = new StraightCamera();
+        var rt = world.RectTransform;
+        rt.SizeDelta = new Vector2(200, 200);
+        rt.LocalPosition = new Vector3(300, 300, 5);
+        _world.Box("Sign", world.Transform, 0, 0, 100, 100);
+        _world.Box("Overlay", FullScreen("S", _world.Root.Transform), 0, 0, 250, 250);
+
+        List<RaycastResult> hits = [];
+        _world.Events.RaycastAll(new Vector2(210, 210), hits);
+
+        Assert.Equal(["Overlay", "Sign"], hits.Select(h => h.GameObject.Name));
+        Assert.Equal(15f, hits[1].Distance, 3);
+    }
+
+    /// <summary>Looks along +Z from z = -10 without perspective: screen point (x, y) is world (x, y).</summary>
+    private sealed class StraightCamera : IUICamera
+    {
+        public bool ScreenPointToRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
+        {
+            origin = new Vector3(screenPoint, -10);
+            direction = Vector3.UnitZ;
+            return true;
+        }
+
+        public Vector3 WorldToScreenPoint(Vector3 worldPoint) => worldPoint with { Z = worldPoint.Z + 10 };
+    }
+}
