@@ -88,6 +88,12 @@ public sealed class PlaceholderScene : IDisposable
         Add("Ball", PrimitiveMesh.Sphere(0.18f), green, new Vector3(0.0f, 0.99f, -1.35f), isStatic: false);
         Add("Bottle", PrimitiveMesh.Capsule(0.08f, 0.34f), steel, new Vector3(-1.0f, 1.25f, 2.2f), isStatic: false);
 
+        var sign = Track(new GameObject("Burger sign"));
+        sign.Transform.Position = new Vector3(-1.5f, 2.1f, 2.2f);
+        SpriteRenderer sprite = sign.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite("Burger", BurgerTexture(), 128f);
+        sprite.Billboard = BillboardMode.Upright;
+
         var cameraObject = Track(new GameObject("Main Camera") { Tag = Camera.MainCameraTag });
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
@@ -146,6 +152,39 @@ public sealed class PlaceholderScene : IDisposable
         }
         texture.MarkChanged();
         return texture;
+    }
+
+    // A round sign with a burger on it, drawn pixel by pixel with soft edges.
+    private static Zor.Engine.Rendering.Texture BurgerTexture()
+    {
+        const int size = 128;
+        var texture = new Zor.Engine.Rendering.Texture("Burger sign", size, size);
+        var bunTop = EngineColor.FromBytes(230, 150, 64);
+        var lettuce = EngineColor.FromBytes(110, 190, 90);
+        var patty = EngineColor.FromBytes(120, 70, 45);
+        var bunBottom = EngineColor.FromBytes(214, 136, 58);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float px = (x + 0.5f - size / 2f) / (size / 2f), py = (y + 0.5f - size / 2f) / (size / 2f);
+                float disc = Mathf.Clamp01((1f - MathF.Sqrt(px * px + py * py)) * size / 3f);
+                EngineColor c = EngineColor.White;
+                if (Ellipse(px, py, 0f, -0.12f, 0.62f, 0.38f) && py < -0.08f) c = bunTop;
+                else if (MathF.Abs(py - 0.0f) < 0.07f && MathF.Abs(px) < 0.66f) c = lettuce;
+                else if (MathF.Abs(py - 0.13f) < 0.08f && MathF.Abs(px) < 0.6f) c = patty;
+                else if (py > 0.2f && py < 0.36f && MathF.Abs(px) < 0.58f - (py - 0.2f)) c = bunBottom;
+                texture.SetPixel(x, y, c.WithAlpha(disc));
+            }
+        }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private static bool Ellipse(float x, float y, float cx, float cy, float rx, float ry)
+    {
+        float dx = (x - cx) / rx, dy = (y - cy) / ry;
+        return dx * dx + dy * dy <= 1f;
     }
 
     private void DrawTitle()

@@ -17,7 +17,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 {
     public const int DrawOrder = 0;
     private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
-    private const float ShadowHalfSize = 14f;
+    private const float ShadowHalfSize = 11f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 

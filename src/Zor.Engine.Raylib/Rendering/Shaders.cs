@@ -154,10 +154,13 @@ internal static class Shaders
                     color += base * lamps;
                 }
             }
+            if (lit > 0.5)
+            {
+                // A soft shoulder keeps bright lit surfaces from clipping to flat white; unlit colours stay as authored.
+                vec3 over = max(color - 0.75, 0.0);
+                color = min(color, 0.75) + over / (1.0 + 4.0 * over);
+            }
             color += emission;
-            // A soft shoulder keeps bright lit surfaces from clipping to flat white.
-            vec3 over = max(color - 0.75, 0.0);
-            color = min(color, 0.75) + over / (1.0 + 4.0 * over);
             if (fogDensity > 0.0)
             {
                 float d = length(viewPosition - fragPosition) * fogDensity;

@@ -175,6 +175,20 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void FadingAGroupReachesTheDrawListWithoutOtherChanges()
+    {
+        Transform panel = FullScreen("Panel", _world.Root.Transform);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        Image box = _world.Box("Box", panel, 0, 0, 10, 10);
+        _world.Host.Step();
+
+        group.Alpha = 0.3f;
+        _world.Host.Step();
+
+        Assert.Equal(0.3f, _world.UI.DrawList.Single(i => i.Graphic == box).Alpha, 4);
+    }
+
+    [Fact]
     public void MaskClipsHitsToTheViewport()
     {
         Transform screen = FullScreen("S", _world.Root.Transform);
@@ -207,7 +221,7 @@ public sealed class HitTestTests : IDisposable
     public void WorldSpaceCanvasIsHitThroughItsCameraAndDrawsBelowOverlays()
     {
         Canvas world = _world.CreateCanvas("World", 100);
-        world.RenderMode = RenderMode.WorldSpace;
+        world.RenderMode = CanvasRenderMode.WorldSpace;
         world.WorldCamera = new StraightCamera();
         var rt = world.RectTransform;
         rt.SizeDelta = new Vector2(200, 200);

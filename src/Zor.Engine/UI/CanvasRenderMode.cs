@@ -1,6 +1,6 @@
 namespace Zor.Engine.UI;
 
-public enum RenderMode
+public enum CanvasRenderMode
 {
     /// <summary>Drawn over the 3D scene in screen pixels.</summary>
     ScreenSpaceOverlay,
