@@ -28,6 +28,7 @@ internal sealed class PhysicsWorld
     private readonly uint[] _layerCollides = new uint[32];
     private readonly List<Collider> _colliderScratch = [];
     private readonly List<Collider> _rebuildScratch = [];
+    private readonly List<Arbiter> _arbiterScratch = [];
     private readonly TriggerTracker _triggers;
     private readonly CollisionReporter _collisions;
     private bool _disposed;
@@ -120,7 +121,9 @@ internal sealed class PhysicsWorld
         {
             _layerCollides[a] |= 1u << b;
             _layerCollides[b] |= 1u << a;
+            return;
         }
+        for (int i = 0; i < _rigidbodies.Count; i++) DropContactsNoLongerAllowed(_rigidbodies[i].Body!);
     }
 
     internal bool ShouldTouch(Collider x, Collider y)
@@ -196,7 +199,33 @@ internal sealed class PhysicsWorld
             if (data.Key.Key1 != id && data.Key.Key2 != id) continue;
             if (_byShapeId.TryGetValue(data.Key.Key1, out Collider? a) && _byShapeId.TryGetValue(data.Key.Key2, out Collider? b)) ApplyCombinedMaterial(ref data, a, b);
         }
+        DropContactsNoLongerAllowed(collider.Body);
         collider.Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Jitter keeps a resting contact even after the filter starts refusing the pair: drop the contacts of
+    /// <paramref name="body"/> that a trigger flag, the layer matrix or excluded layers now forbid.
+    /// </summary>
+    public void DropContactsNoLongerAllowed(JBody body)
+    {
+        if (_disposed) return;
+        _arbiterScratch.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            ArbiterKey key = arbiter.Handle.Data.Key;
+            if (!_byShapeId.TryGetValue(key.Key1, out Collider? a) || !_byShapeId.TryGetValue(key.Key2, out Collider? b)) continue;
+            if (a.IsTrigger || b.IsTrigger || !ShouldTouch(a, b)) _arbiterScratch.Add(arbiter);
+        }
+        for (int i = 0; i < _arbiterScratch.Count; i++)
+        {
+            Arbiter arbiter = _arbiterScratch[i];
+            JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
+            Jitter.Remove(arbiter);
+            body1.SetActivationState(true);
+            body2.SetActivationState(true);
+        }
+        _arbiterScratch.Clear();
     }
 
     private static Rigidbody? FindRigidbody(Collider collider)
@@ -340,6 +369,8 @@ internal sealed class PhysicsWorld
         body.AffectedByGravity = rigidbody.UseGravity;
         body.AllowedMotion = Rigidbody.ToAllowedMotion(rigidbody.Constraints);
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // No air drag on straight motion (a thrown package keeps its speed); a little on spin so rolling settles.
+        body.Damping = (0f, 0.002f);
         body.BeginCollide += _collisions.OnBeginCollide;
         rigidbody.Body = body;
         rigidbody.SyncedVersion = t.Version;
@@ -451,6 +482,9 @@ internal sealed class PhysicsWorld
         if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
         JBody other = connected?.Body ?? Jitter.NullBody;
         if (other == own.Body) return;
+        // The weld keeps the pose the two bodies have now: make that the pose their transforms show.
+        if (own.Transform.Version != own.SyncedVersion) SyncBody(own);
+        if (connected != null && connected.Transform.Version != connected.SyncedVersion) SyncBody(connected);
         joint.Weld = new WeldJoint(Jitter, own.Body, other, own.Body.Position);
         joint.WeldedOwn = own;
         joint.WeldedConnected = connected;
@@ -542,6 +576,7 @@ internal sealed class PhysicsWorld
             int version = t.Version;
             bool moved = version != rigidbody.SyncedVersion;
             rigidbody.SyncedVersion = version;
+            if (stepping && rigidbody.HasPendingForce) rigidbody.ApplyPendingForce(EngineLoop.FixedStep);
             if (moved && !IsFinitePose(rigidbody, t.Position, t.Rotation)) continue;
             if (rigidbody.IsKinematic)
             {

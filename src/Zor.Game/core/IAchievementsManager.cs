@@ -29,9 +29,9 @@ public interface IAchievementsManager
 
     void DeclineOrder();
 
-    void CreateOrder(OrderItemData order);
+    void CreateOrder(OrderItemData data);
 
-    void CompleteOrder(OrderItemData order);
+    void CompleteOrder(OrderItemData data);
 
     void BuyGameElement(StoreItemConfig config);
 

@@ -22,9 +22,9 @@ public interface ITimeManager
     TimeAction? TimerAction(Action action, float time, bool realTime = false);
 
     /// <summary>
-    /// Steps the countdown <paramref name="dateTime"/> once per second of the clock. Null when the event is not kept:
-    /// no update, complete or skip callback; an idle record (update and complete ran at once); or a record that
-    /// had already run out (skip ran; the handle is returned but never runs again).
+    /// Steps the countdown <paramref name="dateTime"/> once per second of the clock. Null without an update, complete
+    /// or skip callback, and for an idle record (update and complete ran at once). A record that had already run out
+    /// runs skip; its handle is returned but never runs again.
     /// </summary>
     TimeEvent? TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime);
 }

@@ -274,4 +274,28 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.True(player.IsGrounded);
         Assert.True(player.Transform.Position.Y is > 0f and < 0.1f, $"landed on the slab, feet at {player.Transform.Position.Y}");
     }
+
+    [Fact]
+    public void Walking_down_a_ramp_and_off_a_low_step_stays_grounded()
+    {
+        _scene.Box("upper", new Vector3(0f, -0.5f, 6f), new Vector3(4f, 1f, 8f));
+        _scene.Box("lower", new Vector3(0f, -0.7f, -3f), new Vector3(4f, 1f, 10f));
+        var ramp = _scene.Box("ramp", new Vector3(0f, 0f, 7f), new Vector3(4f, 0.2f, 8f));
+        ramp.Transform.Rotation = Rotation.Euler(-20f, 0f, 0f);
+        PhysicsApi.SyncTransforms();
+        CharacterController player = Player(new Vector3(0f, 1.2f, 9f));
+        var walker = new Walker(player);
+        Run(walker, Vector3.Zero, 60);
+        Assert.True(player.IsGrounded, "standing on the ramp");
+
+        var airborne = new List<int>();
+        Run(walker, new Vector3(0f, 0f, -1.5f), 300, frame =>
+        {
+            if (!player.IsGrounded) airborne.Add(frame);
+        });
+
+        Vector3 p = player.Transform.Position;
+        Assert.True(p.Z < 1.5f && p.Y < -0.1f, $"went down the ramp and the step, at {p}");
+        Assert.Empty(airborne);
+    }
 }
