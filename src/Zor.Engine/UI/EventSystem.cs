@@ -114,6 +114,8 @@ public sealed class EventSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                // A repeated down (a lost end) first lets go of the old press, without a click.
+                if (data.PointerPress != null || data.PointerDrag != null) Release(data, canceled: true);
                 data.Delta = Vector2.Zero;
                 data.Position = touch.Position;
                 Raycast(data);
