@@ -205,8 +205,6 @@ public sealed class UIGallery : Behaviour
         InputField name = UIFactory.InputField(Row(column, 72), icons, "Enter a name…", Color.White, Ink);
         name.CharacterLimit = 15;
         name.Text = "Zor Burgers";
-        Image? nameBorder = name.GameObject.GetComponent<Image>();
-        if (nameBorder != null) nameBorder.Color = Color.FromBytes(255, 255, 255);
         UIFactory.Label(Row(column, 40), "Price (numbers only)", 28, Muted);
         InputField price = UIFactory.InputField(Row(column, 72), icons, "0.00", Color.White, Ink);
         price.ContentType = ContentType.DecimalNumber;
@@ -234,7 +232,6 @@ public sealed class UIGallery : Behaviour
             priceRect.OffsetMax = new Vector2(-18, 0);
             UIFactory.Label(priceRect, $"<sprite name=coin> {(i + 1) * 15}", 30, Ink, TextAnchor.MiddleRight, bold: true, inlineSprites: icons);
         }
-        UISystem.Current.Rebuild();
         scroll.VerticalNormalizedPosition = 0.8f;
 
         RectTransform rich = UIFactory.Node("Rich", body, new Vector2(0, 0), Vector2.Zero, new Vector2(516, 250));
