@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zor.Engine.Rendering;
+using Zor.Engine.UI;
 using EngineColor = Zor.Engine.Color;
 using Material = Zor.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
@@ -96,9 +97,8 @@ public sealed class PlaceholderScene : IDisposable
         var sign = Track(new GameObject("Burger sign"));
         sign.Transform.Position = new Vector3(-1.5f, 2.1f, 2.2f);
         SpriteRenderer sprite = sign.AddComponent<SpriteRenderer>();
-        Zor.Engine.Rendering.Texture burger = BurgerTexture();
-        burger.Repeat = false;
-        sprite.Sprite = new Sprite("Burger", burger, 128f);
+        SpriteTexture burger = BurgerTexture();
+        sprite.Sprite = new Sprite("Burger", burger, new Rect(0, 0, burger.Width, burger.Height), pixelsPerUnit: 128f);
         sprite.Billboard = BillboardMode.Upright;
 
         var cameraObject = Track(new GameObject("Main Camera") { Tag = Camera.MainCameraTag });
@@ -144,9 +144,9 @@ public sealed class PlaceholderScene : IDisposable
         return go;
     }
 
-    private static Zor.Engine.Rendering.Texture CheckerTexture()
+    private static SpriteTexture CheckerTexture()
     {
-        var texture = new Zor.Engine.Rendering.Texture("Floor tiles", 256, 256);
+        var texture = new SpriteTexture("Floor tiles", 256, 256) { Repeat = true };
         for (int y = 0; y < 256; y++)
         {
             for (int x = 0; x < 256; x++)
@@ -154,7 +154,7 @@ public sealed class PlaceholderScene : IDisposable
                 bool dark = ((x / 32) + (y / 32)) % 2 == 0;
                 bool grout = x % 32 == 0 || y % 32 == 0;
                 float v = grout ? 0.8f : dark ? 0.93f : 1f;
-                texture.SetPixel(x, y, new EngineColor(v, v, v));
+                SetPixel(texture, x, y, new EngineColor(v, v, v));
             }
         }
         texture.MarkChanged();
@@ -162,10 +162,10 @@ public sealed class PlaceholderScene : IDisposable
     }
 
     // A round sign with a burger on it, drawn pixel by pixel with soft edges.
-    private static Zor.Engine.Rendering.Texture BurgerTexture()
+    private static SpriteTexture BurgerTexture()
     {
         const int size = 128;
-        var texture = new Zor.Engine.Rendering.Texture("Burger sign", size, size);
+        var texture = new SpriteTexture("Burger sign", size, size);
         var bunTop = EngineColor.FromBytes(230, 150, 64);
         var lettuce = EngineColor.FromBytes(110, 190, 90);
         var patty = EngineColor.FromBytes(120, 70, 45);
@@ -181,11 +181,20 @@ public sealed class PlaceholderScene : IDisposable
                 else if (MathF.Abs(py - 0.0f) < 0.07f && MathF.Abs(px) < 0.66f) c = lettuce;
                 else if (MathF.Abs(py - 0.13f) < 0.08f && MathF.Abs(px) < 0.6f) c = patty;
                 else if (py > 0.2f && py < 0.36f && MathF.Abs(px) < 0.58f - (py - 0.2f)) c = bunBottom;
-                texture.SetPixel(x, y, c.WithAlpha(disc));
+                SetPixel(texture, x, y, c.WithAlpha(disc));
             }
         }
         texture.MarkChanged();
         return texture;
+    }
+
+    private static void SetPixel(SpriteTexture texture, int x, int y, EngineColor c)
+    {
+        int i = (y * texture.Width + x) * 4;
+        texture.Pixels[i] = (byte)(Mathf.Clamp01(c.R) * 255f + 0.5f);
+        texture.Pixels[i + 1] = (byte)(Mathf.Clamp01(c.G) * 255f + 0.5f);
+        texture.Pixels[i + 2] = (byte)(Mathf.Clamp01(c.B) * 255f + 0.5f);
+        texture.Pixels[i + 3] = (byte)(Mathf.Clamp01(c.A) * 255f + 0.5f);
     }
 
     private static bool Ellipse(float x, float y, float cx, float cy, float rx, float ry)

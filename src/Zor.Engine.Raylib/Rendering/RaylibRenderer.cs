@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zor.Engine.Raylib.UI;
 using Zor.Engine.Rendering;
 using EngineColor = Zor.Engine.Color;
 using RL = Raylib_cs.Raylib;
@@ -24,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly RenderWorld _world;
     private readonly List<IDisposable> _registrations = [];
     private readonly GpuCache _cache = new();
+    private readonly RaylibTextureCache _textures = new();
     private readonly LitShader[] _variants = new LitShader[4];
     private LitShader _lit;
     private readonly Shader _depthShader;
@@ -77,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (IDisposable registration in _registrations) registration.Dispose();
         _registrations.Clear();
         _cache.Dispose();
+        _textures.Dispose();
         if (_hasScaled) RL.UnloadRenderTexture(_scaled);
         ReleaseShadowMap();
         foreach (LitShader variant in _variants) RL.UnloadShader(variant.Shader);
@@ -255,7 +258,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         UseVariant(textured: m.Texture != null);
         EngineColor color = m.Color * item.Tint;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToRaylib(color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _cache.Get(m.Texture) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
         SetColor(_lit.Shader, _lit.Emission, m.EmissionColor);
         SetFloat(_lit.Shader, _lit.Lit, m.Lit ? 1f : 0f);
         SetFloat(_lit.Shader, _lit.Smoothness, Mathf.Clamp01(m.Smoothness));
@@ -276,7 +279,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (corners < 4) return;
         EngineColor tint = item.Material.Color;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(item.Material.Texture != null ? _cache.Get(item.Material.Texture).Id : _white.Id);
+        Rlgl.SetTexture(item.Material.Texture != null ? _textures.Get(item.Material.Texture).Id : _white.Id);
         Rlgl.Begin(4); // triangles
         for (int i = 0; i + 1 < line.PointCount; i++)
         {

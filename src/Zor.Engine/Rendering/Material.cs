@@ -1,3 +1,5 @@
+using Zor.Engine.UI;
+
 namespace Zor.Engine.Rendering;
 
 /// <summary>
@@ -44,7 +46,8 @@ public sealed class Material
 
     public Color Color { get; set; }
 
-    public Texture? Texture { get; set; }
+    /// <summary>The texture (shared with the interface toolkit's textures); its Repeat flag decides tiling.</summary>
+    public SpriteTexture? Texture { get; set; }
 
     /// <summary>How often the texture repeats across the mesh's texture coordinates (1, 1 = once).</summary>
     public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;

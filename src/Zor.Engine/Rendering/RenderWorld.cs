@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.Engine.Input;
 
 namespace Zor.Engine.Rendering;
 
@@ -31,8 +32,8 @@ public sealed class RenderWorld
     private readonly StaticBatcher _batcher = new();
     private long _activationStamp;
     private int _frame;
-    private int _screenWidth = DefaultScreenWidth;
-    private int _screenHeight = DefaultScreenHeight;
+    private int? _screenWidth;
+    private int? _screenHeight;
 
     private RenderWorld(EngineLoop loop)
     {
@@ -46,16 +47,20 @@ public sealed class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
-    /// <summary>Size of the screen in pixels; the host sets it every frame (at least 1 x 1).</summary>
+    /// <summary>
+    /// Size of the screen in pixels (at least 1 x 1). The desktop renderer sets it from the window every frame;
+    /// until something sets it, it follows the input snapshot (so headless pointer positions and camera rays
+    /// agree), or 1280 x 720 when no input system runs.
+    /// </summary>
     public int ScreenWidth
     {
-        get => _screenWidth;
+        get => _screenWidth ?? Loop.GetService<InputSystem>()?.Snapshot.ScreenWidth ?? DefaultScreenWidth;
         set => _screenWidth = Math.Max(value, 1);
     }
 
     public int ScreenHeight
     {
-        get => _screenHeight;
+        get => _screenHeight ?? Loop.GetService<InputSystem>()?.Snapshot.ScreenHeight ?? DefaultScreenHeight;
         set => _screenHeight = Math.Max(value, 1);
     }
 

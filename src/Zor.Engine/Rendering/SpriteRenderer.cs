@@ -1,9 +1,11 @@
 using System.Numerics;
+using Zor.Engine.UI;
 
 namespace Zor.Engine.Rendering;
 
 /// <summary>
-/// Draws a <see cref="Sprite"/> as a quad of the sprite's world size times the transform's scale, optionally
+/// Draws a <see cref="Sprite"/> (the interface toolkit's, so atlas icons work in the world too) as a quad of
+/// <see cref="WorldSize"/> times the transform's scale, optionally
 /// turned towards the camera. Without a material of its own it uses an unlit, transparent, double-sided one
 /// that shows the sprite's texture.
 /// </summary>
@@ -23,7 +25,7 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
-            Vector2 size = Sprite?.WorldSize ?? Vector2.One;
+            Vector2 size = Sprite != null ? WorldSize(Sprite) : Vector2.One;
             // A billboard may face any way: the box must hold it in every turn.
             if (Billboard != BillboardMode.None)
             {
@@ -47,7 +49,7 @@ public sealed class SpriteRenderer : Renderer
             _ => Transform.Rotation,
         };
         Vector3 scale = Transform.LossyScale;
-        Vector2 size = sprite.WorldSize;
+        Vector2 size = WorldSize(sprite);
         Matrix4x4 m = Matrix4x4.CreateScale(size.X * scale.X * (FlipX ? -1f : 1f), size.Y * scale.Y, 1f)
             * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         list.Add(new DrawItem
@@ -61,9 +63,20 @@ public sealed class SpriteRenderer : Renderer
             CastShadows = false,
             SortingOrder = SortingOrder,
             Tint = Color,
-            UvRect = sprite.Uv,
+            UvRect = TextureRect(sprite),
             Source = this,
         });
+    }
+
+    /// <summary>Size in world units: one unit per <see cref="Sprite.PixelsPerUnit"/> pixels.</summary>
+    public static Vector2 WorldSize(Sprite sprite) => sprite.PixelRect.Size / sprite.PixelsPerUnit;
+
+    /// <summary>(left, top, right, bottom) in texture coordinates with the first pixel row at the top.</summary>
+    public static Vector4 TextureRect(Sprite sprite)
+    {
+        Rect r = sprite.PixelRect;
+        float w = sprite.Texture.Width, h = sprite.Texture.Height;
+        return new Vector4(r.X / w, r.Y / h, r.XMax / w, r.YMax / h);
     }
 
     /// <summary>A rotation that turns a quad at <paramref name="position"/> about world up to face the viewer.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.Engine.Input;
 using Zor.Engine.Rendering;
 using static Zor.Engine.Tests.Rendering.RenderTestScene;
 
@@ -107,5 +108,20 @@ public class CameraProjectionTests : EngineFixture
         Assert.Same(main, Zor.Engine.Rendering.Camera.Main);
         main.Enabled = false;
         Assert.Null(Zor.Engine.Rendering.Camera.Main);
+    }
+
+    [Fact]
+    public void ScreenSize_FollowsTheInputSnapshot_UntilTheWindowSetsIt()
+    {
+        InputSystem.Install(Loop, new ScriptedInputSource { ScreenWidth = 1000, ScreenHeight = 500 });
+        var go = new GameObject("Camera");
+        Camera camera = go.AddComponent<Camera>();
+        Host.Step(1);
+        // The middle of the input's screen is the middle of the view.
+        AssertVector(Vector3.UnitZ, camera.ScreenPointToRay(new Vector2(500, 250)).Direction);
+        Assert.Equal(2f, camera.Aspect, 4);
+        RenderWorld.For(Loop).ScreenWidth = 640;
+        RenderWorld.For(Loop).ScreenHeight = 640;
+        Assert.Equal(1f, camera.Aspect, 4);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zor.Engine.Rendering;
+using Zor.Engine.UI;
 using static Zor.Engine.Tests.Rendering.RenderTestScene;
 
 namespace Zor.Engine.Tests.Rendering;
@@ -8,11 +9,11 @@ public class SpriteRendererTests : EngineFixture
 {
     private static SpriteRenderer Sign(Vector3 position, BillboardMode mode)
     {
-        var texture = new Texture("Atlas", 64, 32);
+        var texture = new SpriteTexture("Atlas", 64, 32);
         var go = new GameObject("Sign");
         go.Transform.Position = position;
         SpriteRenderer r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = new Sprite("Icon", texture, 32, 0, 32, 32, pixelsPerUnit: 32f);
+        r.Sprite = new Sprite("Icon", texture, new Rect(32, 0, 32, 32), pixelsPerUnit: 32f);
         r.Billboard = mode;
         return r;
     }
