@@ -65,14 +65,14 @@ public sealed class PlaceholderScene : IDisposable
         point.Intensity = 0.6f;
         point.Range = 5f;
 
-        var floorTiles = new Material("Floor", new EngineColor(0.80f, 0.72f, 0.62f)) { Texture = CheckerTexture(), Smoothness = 0.1f };
+        var floorTiles = new Material("Floor", new EngineColor(0.80f, 0.72f, 0.62f)) { Texture = CheckerTexture(), TextureScale = new Vector2(3.75f), Smoothness = 0.1f };
         var wall = new Material("Wall", new EngineColor(0.90f, 0.86f, 0.80f)) { Smoothness = 0.05f };
         var red = new Material("Red", EngineColor.FromBytes(222, 92, 70)) { Smoothness = 0.35f };
         var green = new Material("Green", EngineColor.FromBytes(98, 170, 118)) { Smoothness = 0.3f };
         var yellow = new Material("Yellow", EngineColor.FromBytes(244, 194, 84)) { Smoothness = 0.3f };
         var steel = new Material("Steel", EngineColor.FromBytes(176, 186, 196)) { Smoothness = 0.7f };
 
-        Add("Floor", PrimitiveMesh.Plane(14f, 14f), floorTiles, new Vector3(0, 0, 0), isStatic: true, castShadows: false);
+        Add("Floor", PrimitiveMesh.Plane(30f, 30f), floorTiles, new Vector3(0, 0, 0), isStatic: true, castShadows: false);
         Add("Back wall", PrimitiveMesh.Box(new Vector3(14f, 3f, 0.2f)), wall, new Vector3(0, 1.5f, 7f), isStatic: true);
         Add("Side wall", PrimitiveMesh.Box(new Vector3(0.2f, 3f, 14f)), wall, new Vector3(-7f, 1.5f, 0f), isStatic: true);
         Add("Counter", PrimitiveMesh.RoundedBox(new Vector3(3f, 1f, 0.8f), 0.08f), red, new Vector3(-1.5f, 0.5f, 2.2f), isStatic: true);
@@ -87,6 +87,19 @@ public sealed class PlaceholderScene : IDisposable
         Add("Cup", PrimitiveMesh.Cone(0.12f, 0.25f, 20), yellow, new Vector3(0.35f, 0.93f, -1.1f), isStatic: false);
         Add("Ball", PrimitiveMesh.Sphere(0.18f), green, new Vector3(0.0f, 0.99f, -1.35f), isStatic: false);
         Add("Bottle", PrimitiveMesh.Capsule(0.08f, 0.34f), steel, new Vector3(-1.0f, 1.25f, 2.2f), isStatic: false);
+
+        var room = Track(new GameObject("Room probe"));
+        room.Transform.Position = new Vector3(0, 1.5f, 0);
+        ReflectionProbe probe = room.AddComponent<ReflectionProbe>();
+        probe.Size = new Vector3(14f, 3f, 14f);
+
+        var sign = Track(new GameObject("Burger sign"));
+        sign.Transform.Position = new Vector3(-1.5f, 2.1f, 2.2f);
+        SpriteRenderer sprite = sign.AddComponent<SpriteRenderer>();
+        Zor.Engine.Rendering.Texture burger = BurgerTexture();
+        burger.Repeat = false;
+        sprite.Sprite = new Sprite("Burger", burger, 128f);
+        sprite.Billboard = BillboardMode.Upright;
 
         var cameraObject = Track(new GameObject("Main Camera") { Tag = Camera.MainCameraTag });
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -146,6 +159,39 @@ public sealed class PlaceholderScene : IDisposable
         }
         texture.MarkChanged();
         return texture;
+    }
+
+    // A round sign with a burger on it, drawn pixel by pixel with soft edges.
+    private static Zor.Engine.Rendering.Texture BurgerTexture()
+    {
+        const int size = 128;
+        var texture = new Zor.Engine.Rendering.Texture("Burger sign", size, size);
+        var bunTop = EngineColor.FromBytes(230, 150, 64);
+        var lettuce = EngineColor.FromBytes(110, 190, 90);
+        var patty = EngineColor.FromBytes(120, 70, 45);
+        var bunBottom = EngineColor.FromBytes(214, 136, 58);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float px = (x + 0.5f - size / 2f) / (size / 2f), py = (y + 0.5f - size / 2f) / (size / 2f);
+                float disc = Mathf.Clamp01((1f - MathF.Sqrt(px * px + py * py)) * size / 3f);
+                EngineColor c = EngineColor.White;
+                if (Ellipse(px, py, 0f, -0.12f, 0.62f, 0.38f) && py < -0.08f) c = bunTop;
+                else if (MathF.Abs(py - 0.0f) < 0.07f && MathF.Abs(px) < 0.66f) c = lettuce;
+                else if (MathF.Abs(py - 0.13f) < 0.08f && MathF.Abs(px) < 0.6f) c = patty;
+                else if (py > 0.2f && py < 0.36f && MathF.Abs(px) < 0.58f - (py - 0.2f)) c = bunBottom;
+                texture.SetPixel(x, y, c.WithAlpha(disc));
+            }
+        }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private static bool Ellipse(float x, float y, float cx, float cy, float rx, float ry)
+    {
+        float dx = (x - cx) / rx, dy = (y - cy) / ry;
+        return dx * dx + dy * dy <= 1f;
     }
 
     private void DrawTitle()

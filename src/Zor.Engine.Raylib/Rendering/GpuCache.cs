@@ -137,7 +137,7 @@ internal sealed unsafe class GpuCache : IDisposable
         RL.UnloadImage(image);
         RL.UpdateTexture(texture, source.Pixels);
         RL.SetTextureFilter(texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        RL.SetTextureWrap(texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }
 }

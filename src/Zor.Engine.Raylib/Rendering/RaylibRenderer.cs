@@ -17,7 +17,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 {
     public const int DrawOrder = 0;
     private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
-    private const float ShadowHalfSize = 14f;
+    private const float ShadowHalfSize = 11f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -103,14 +103,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (scaled) EnsureScaledTarget(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale)));
         Rlgl.DrawRenderBatchActive();
         if (scaled) RL.BeginTextureMode(_scaled);
+        int targetW = scaled ? _scaled.Texture.Width : RL.GetRenderWidth();
+        int targetH = scaled ? _scaled.Texture.Height : RL.GetRenderHeight();
+        // Viewports are in window pixels; the target may be smaller (render scale) or denser (high-density screens).
+        float k = (float)targetW / Math.Max(screenW, 1);
         for (int i = 0; i < frames.Count; i++)
         {
             DrawList list = frames[i];
-            float k = scaled ? (float)_scaled.Texture.Width / screenW : 1f;
-            int targetW = scaled ? _scaled.Texture.Width : RL.GetRenderWidth();
-            int targetH = scaled ? _scaled.Texture.Height : RL.GetRenderHeight();
-            // Window pixels may differ from framebuffer pixels on high-density screens.
-            if (!scaled) k = (float)targetW / screenW;
             bool shadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
             if (shadows)
             {
@@ -260,7 +259,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetColor(_lit.Shader, _lit.Emission, m.EmissionColor);
         SetFloat(_lit.Shader, _lit.Lit, m.Lit ? 1f : 0f);
         SetFloat(_lit.Shader, _lit.Smoothness, Mathf.Clamp01(m.Smoothness));
-        SetVec4(_lit.Shader, _lit.UvRect, item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(0, 0, 1, 1));
+        Vector2 scale = m.TextureScale, offset = m.TextureOffset;
+        SetVec4(_lit.Shader, _lit.UvRect, item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y));
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -341,6 +341,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             SetColor(s, lit.PointColor[i], points[i].Color);
             SetFloat(s, lit.PointRange[i], points[i].Range);
         }
+        Bounds probe = env.Probe;
+        // Mirroring swaps which end of the box is the low z.
+        Vector3 min = probe.Min, max = probe.Max;
+        SetVec3(s, lit.ProbeMin, new Vector3(min.X, min.Y, -max.Z));
+        SetVec3(s, lit.ProbeMax, new Vector3(max.X, max.Y, -min.Z));
+        SetFloat(s, lit.ProbeIntensity, env.ProbeIntensity);
+        SetColor(s, lit.SkyZenith, env.Sky.Zenith);
+        SetColor(s, lit.SkyHorizon, env.Sky.Horizon);
+        SetColor(s, lit.SkyGround, env.Sky.Ground);
         SetFloat(s, lit.ShadowStrength, env.SunShadowStrength);
         SetFloat(s, lit.ShadowTexel, _shadowSize > 0 ? 1f / _shadowSize : 0f);
         if (shadows) RL.SetShaderValueMatrix(s, lit.LightViewProjection, _lightViewProjection);
@@ -503,6 +512,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ShadowStrength = Loc("shadowStrength");
             ShadowTexel = Loc("shadowTexel");
             LightViewProjection = Loc("lightViewProj");
+            ProbeMin = Loc("probeMin");
+            ProbeMax = Loc("probeMax");
+            ProbeIntensity = Loc("probeIntensity");
+            SkyZenith = Loc("skyZenith");
+            SkyHorizon = Loc("skyHorizon");
+            SkyGround = Loc("skyGround");
         }
 
         public Shader Shader { get; }
@@ -512,6 +527,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public readonly int[] PointColor = new int[DrawList.MaxPointLights];
         public readonly int[] PointRange = new int[DrawList.MaxPointLights];
         public int ShadowStrength, ShadowTexel, LightViewProjection;
+        public int ProbeMin, ProbeMax, ProbeIntensity, SkyZenith, SkyHorizon, SkyGround;
 
         private int Loc(string name) => RL.GetShaderLocation(Shader, name);
     }

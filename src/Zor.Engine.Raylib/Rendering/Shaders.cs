@@ -35,6 +35,12 @@ internal static class Shaders
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform float smoothness;
+        uniform vec3 probeMin;
+        uniform vec3 probeMax;
+        uniform float probeIntensity;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -42,6 +48,7 @@ internal static class Shaders
         out vec3 fragAmbient;
         out float fragSun;
         out float fragSpecular;
+        out vec3 fragReflection;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -62,6 +69,15 @@ internal static class Shaders
             fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(toSun + toViewer);
             fragSpecular = ndl > 0.0 ? pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * 0.6 : 0.0;
+            // Glossy surfaces mirror the room inside a reflection box and the sky outside, more so at grazing angles.
+            vec3 r = reflect(-toViewer, n);
+            bool inside = all(greaterThan(world.xyz, probeMin)) && all(lessThan(world.xyz, probeMax));
+            vec3 environment = inside
+                ? mix(ambientGround, ambientSky, r.y * 0.5 + 0.5) * probeIntensity
+                : (r.y >= 0.0 ? mix(skyHorizon, skyZenith, r.y) : mix(skyHorizon, skyGround, min(-r.y * 3.0, 1.0)));
+            float facing = 1.0 - max(dot(n, toViewer), 0.0);
+            float fresnel = 0.04 + 0.96 * facing * facing * facing * facing * facing;
+            fragReflection = environment * (fresnel * smoothness * smoothness);
             fragPosition = world.xyz;
             fragNormal = n;
             fragTexCoord = mix(uvRect.xy, uvRect.zw, vertexTexCoord);
@@ -78,6 +94,7 @@ internal static class Shaders
         in vec3 fragAmbient;
         in float fragSun;
         in float fragSpecular;
+        in vec3 fragReflection;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -142,7 +159,7 @@ internal static class Shaders
             if (lit > 0.5)
             {
                 float shadow = sunShadow();
-                color = base * (fragAmbient + sunColor * (abs(fragSun) * shadow)) + sunColor * (fragSpecular * shadow);
+                color = base * (fragAmbient + sunColor * (abs(fragSun) * shadow)) + sunColor * (fragSpecular * shadow) + fragReflection;
                 if (pointCount > 0)
                 {
                     // Unrolled with constant indices: a software rasteriser runs a uniform-indexed loop far slower.
@@ -154,10 +171,13 @@ internal static class Shaders
                     color += base * lamps;
                 }
             }
+            if (lit > 0.5)
+            {
+                // A soft shoulder keeps bright lit surfaces from clipping to flat white; unlit colours stay as authored.
+                vec3 over = max(color - 0.75, 0.0);
+                color = min(color, 0.75) + over / (1.0 + 4.0 * over);
+            }
             color += emission;
-            // A soft shoulder keeps bright lit surfaces from clipping to flat white.
-            vec3 over = max(color - 0.75, 0.0);
-            color = min(color, 0.75) + over / (1.0 + 4.0 * over);
             if (fogDensity > 0.0)
             {
                 float d = length(viewPosition - fragPosition) * fogDensity;

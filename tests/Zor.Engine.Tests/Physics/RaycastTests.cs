@@ -206,4 +206,31 @@ public sealed class RaycastTests : IDisposable
         Assert.False(PhysicsApi.Raycast(AlongZ, 0f));
         Assert.False(PhysicsApi.Raycast(AlongZ, float.NaN));
     }
+
+    [Theory]
+    [InlineData(0, 3f, 1f, 1f)]
+    [InlineData(1, 1f, 3f, 1f)]
+    [InlineData(2, 1f, 1f, 3f)]
+    public void Capsule_lies_along_its_direction_axis(int direction, float x, float y, float z)
+    {
+        GameObject go = _scene.Capsule("capsule", Vector3.Zero, 0.5f, 3f);
+        var capsule = go.GetComponent<CapsuleCollider>()!;
+
+        capsule.Direction = direction;
+
+        Bounds bounds = capsule.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), bounds.Size) < 1e-3f, $"bounds size {bounds.Size}");
+    }
+
+    [Fact]
+    public void Disabled_collider_reports_empty_bounds_at_its_position()
+    {
+        GameObject box = _scene.Box("box", new Vector3(1f, 2f, 3f), Vector3.One);
+        var collider = box.GetComponent<BoxCollider>()!;
+
+        collider.Enabled = false;
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), collider.Bounds.Center);
+        Assert.Equal(Vector3.Zero, collider.Bounds.Size);
+    }
 }

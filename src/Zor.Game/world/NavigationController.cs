@@ -1,8 +1,0 @@
-using Zor.Engine;
-
-namespace Zor.Game;
-
-/// <summary>The navigation mesh.</summary>
-public class NavigationController : Behaviour
-{
-}
