@@ -76,12 +76,20 @@ public static class StartScreenLayout
         Layer(frame, icons, "Patty", 300f, 46f, 62f, Color.FromBytes(110, 56, 32));
         Layer(frame, icons, "Cheese", 310f, 18f, 104f, Color.FromBytes(255, 200, 60));
         Layer(frame, icons, "Lettuce", 320f, 20f, 120f, Color.FromBytes(110, 190, 70));
-        Layer(frame, icons, "BunTop", 290f, 96f, 140f, Color.FromBytes(232, 160, 76));
+        RectTransform top = Layer(frame, icons, "BunTop", 290f, 96f, 140f, Color.FromBytes(232, 160, 76));
+        ReadOnlySpan<Vector2> seeds = [new(-90f, 58f), new(-40f, 72f), new(10f, 60f), new(60f, 74f), new(100f, 56f), new(-65f, 38f), new(35f, 40f)];
+        for (int i = 0; i < seeds.Length; i++)
+        {
+            RectTransform seed = UIFactory.Node("Seed", top, new Vector2(0.5f, 0f), seeds[i], new Vector2(16f, 10f));
+            UIFactory.Icon(seed, icons, "circle", Color.FromBytes(255, 244, 214));
+        }
     }
 
-    private static void Layer(RectTransform frame, SpriteAtlas icons, string name, float width, float height, float bottom, Color color)
+    private static RectTransform Layer(RectTransform frame, SpriteAtlas icons, string name, float width, float height, float bottom,
+        Color color)
     {
         RectTransform layer = UIFactory.Node(name, frame, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(width, height));
         UIFactory.Panel(layer, icons, color).RaycastTarget = false;
+        return layer;
     }
 }
