@@ -34,6 +34,22 @@ public sealed class WindowBaseTests : IDisposable
     }
 
     [Fact]
+    public void PopUpsAnimateAtFullSpeedWhileTheGameIsPaused()
+    {
+        _f.Loop.TimeScale = 0f;
+        TestWindow window = _f.Open(WindowsID.StartGamePopUp);
+
+        _f.Run(0.6f);
+        Assert.Equal(BaseWindow.StateOpen, window.State);
+        AssertScale(1f, window);
+
+        window.Hide(true);
+        _f.Run(0.3f);
+        Assert.Equal(BaseWindow.StateClosed, window.State);
+        Assert.Equal(0f, window.backPanel!.Color.A);
+    }
+
+    [Fact]
     public void AnAnimatedHideDropsTheBodyFadesTheBackAndReturnsToThePoolAfterAQuarterSecond()
     {
         TestWindow window = _f.Open(WindowsID.StartGamePopUp);
