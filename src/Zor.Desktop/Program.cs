@@ -1,6 +1,9 @@
 using Zor.Desktop;
 using Zor.Engine;
 using Zor.Engine.Raylib;
+using Zor.Engine.Raylib.Rendering;
+using Zor.Engine.Raylib.UI;
+using Zor.Engine.UI;
 
 CommandLine? options = CommandLine.Parse(args, out string? error);
 if (options == null)
@@ -18,8 +21,12 @@ Log.AddSink(fileLog);
 if (options.Seed is int seed) EngineRandom.Reseed(seed);
 
 using var loop = new EngineLoop();
-using var host = new RaylibHost(loop);
-using var placeholder = new PlaceholderScene(loop);
+// Multisampling is fixed when the window opens, so it follows the quality level at start.
+using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
+using var renderer = new RaylibRenderer(loop);
+using var ui = new RaylibInterface(loop);
+using PlaceholderScene? placeholder = options.UiGallery ? null : new PlaceholderScene(loop);
+if (options.UiGallery) UIGallery.Build();
 
 if (options.Frames > 0 && options.Screenshot != null)
 {

@@ -92,11 +92,12 @@ public class NavMeshBenchmarks
 
     private static Vector3 RandomFloorPoint(Random random, float minX, float maxX)
     {
-        while (true)
+        for (int attempt = 0; attempt < 10_000; attempt++)
         {
-            var point = new Vector3(minX + (float)random.NextDouble() * (maxX - minX), 0.1f, -14f + (float)random.NextDouble() * 28f);
+            var point = new Vector3(minX + (float)random.NextDouble() * (maxX - minX), 0f, -14f + (float)random.NextDouble() * 28f);
             if (NavMesh.SamplePosition(point, out NavMeshHit hit, 0.05f, NavMesh.AllAreas)) return hit.Position;
         }
+        throw new InvalidOperationException("the benchmark floor has no open cells");
     }
 
     private static void Box(Vector3 center, Vector3 size, NavMeshSourceUsage usage)

@@ -9,7 +9,8 @@ namespace Zor.Engine.Physics;
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it stops at static and kinematic colliders and slides along
 /// them, climbs ledges up to <see cref="StepOffset"/>, treats surfaces steeper than <see cref="SlopeLimit"/> as
-/// walls and keeps <see cref="SkinWidth"/> of air between itself and what it touches. It is not pushed by dynamic
+/// walls and keeps <see cref="SkinWidth"/> of air between itself and what it touches. A grounded walker that does
+/// not move up stays on the ground down slopes and drops of up to the step offset. It is not pushed by dynamic
 /// bodies and passes through them; as a kinematic collider of its own it pushes them and is seen by triggers and rays.
 /// Every move starts from the transform's current position, so setting the position warps it at once
 /// (call <see cref="Physics.SyncTransforms"/> when other queries must see the new place before the next step).
@@ -138,6 +139,7 @@ public sealed class CharacterController : Collider
             }
         }
 
+        if (IsGrounded && motion.Y <= 0f && (flags & CollisionFlags.Below) == 0 && motion.LengthSquared() > 0f) SnapDown(ref position, ref flags);
         bool grounded = (flags & CollisionFlags.Below) != 0 || ProbeGround(position);
         if (grounded) flags |= CollisionFlags.Below;
         IsGrounded = grounded;
@@ -339,7 +341,7 @@ public sealed class CharacterController : Collider
         {
             Vector3 extent = new(_probeRadius, _probeHalfLength + _probeRadius, _probeRadius);
             var box = new JBoundingBox(position - extent, position + extent);
-            List<IDynamicTreeProxy> candidates = World!.QueryBox(box);
+            List<IDynamicTreeProxy> candidates = World!.Queries.QueryBox(box);
             float deepest = 0f;
             Vector3 push = Vector3.Zero;
             for (int i = 0; i < candidates.Count; i++)
@@ -355,6 +357,18 @@ public sealed class CharacterController : Collider
             if (push == Vector3.Zero) return;
             position += push * (deepest + SkinWidth * 0.5f);
         }
+    }
+
+    /// <summary>Keeps a walker on the ground going down slopes and steps no higher than the step offset.</summary>
+    private void SnapDown(ref Vector3 position, ref CollisionFlags flags)
+    {
+        float reach = StepOffset + SkinWidth;
+        if (!Sweep(position, new Vector3(0f, -reach, 0f), out float fraction, out Vector3 normal, out ColliderShape? hit, out Vector3 contact)) return;
+        if (!IsWalkable(SurfaceUnder(hit, contact, position, normal))) return;
+        float drop = fraction * reach - SkinWidth;
+        if (drop <= 0f) return;
+        position.Y -= drop;
+        flags |= CollisionFlags.Below;
     }
 
     private bool ProbeGround(Vector3 position)

@@ -98,7 +98,7 @@ public abstract class Collider : Behaviour
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
         hit = default;
-        return World != null && World.RaycastCollider(this, ray, maxDistance, out hit);
+        return World != null && World.Queries.RaycastCollider(this, ray, maxDistance, out hit);
     }
 
     internal void SetAttached(Rigidbody? rigidbody) => _attached = rigidbody;

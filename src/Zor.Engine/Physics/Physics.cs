@@ -48,7 +48,7 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         RaycastHit single = default;
-        int count = World.Raycast(ray, maxDistance, layerMask, queryTriggerInteraction, new Span<RaycastHit>(ref single));
+        int count = World.Queries.Raycast(ray, maxDistance, layerMask, queryTriggerInteraction, new Span<RaycastHit>(ref single));
         hit = single;
         return count > 0;
     }
@@ -63,7 +63,7 @@ public static class Physics
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        return World.Raycast(ray, maxDistance, layerMask, queryTriggerInteraction, results);
+        return World.Queries.Raycast(ray, maxDistance, layerMask, queryTriggerInteraction, results);
     }
 
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

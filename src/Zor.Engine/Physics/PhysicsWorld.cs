@@ -5,7 +5,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
-using Zor.Engine.Rendering;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zor.Engine.Physics;
@@ -24,22 +23,14 @@ internal sealed class PhysicsWorld
     private readonly EngineLoop _loop;
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _ownedColliders = [];
-    private readonly List<Collider> _triggers = [];
     private readonly List<FixedJoint> _joints = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly uint[] _layerCollides = new uint[32];
-    private readonly List<IDynamicTreeProxy> _proxies = [];
     private readonly List<Collider> _colliderScratch = [];
-    private readonly List<PendingContact> _pendingContacts = [];
-    private readonly HashSet<ArbiterKey> _pendingKeys = [];
-    private readonly List<CollisionEvent> _collisionEvents = [];
-    private Dictionary<long, TriggerPair> _overlaps = [];
-    private Dictionary<long, TriggerPair> _previousOverlaps = [];
-    private readonly List<TriggerEvent> _triggerEvents = [];
-    private readonly List<ITriggerHandler> _triggerHandlers = [];
-    private readonly List<ICollisionHandler> _collisionHandlers = [];
     private readonly List<Collider> _rebuildScratch = [];
-    private readonly Action<Arbiter> _onBeginCollide;
+    private readonly List<Arbiter> _arbiterScratch = [];
+    private readonly TriggerTracker _triggers;
+    private readonly CollisionReporter _collisions;
     private bool _disposed;
 
     public PhysicsWorld(EngineLoop loop)
@@ -50,7 +41,9 @@ internal sealed class PhysicsWorld
         {
             NarrowPhaseFilter = new ContactFilter(this),
         };
-        _onBeginCollide = OnBeginCollide;
+        _triggers = new TriggerTracker(this);
+        _collisions = new CollisionReporter(this);
+        Queries = new SceneQueries(this);
         loop.AddPhaseHandler(EnginePhase.Physics, 0, Step);
         loop.AddPhaseHandler(EnginePhase.PhysicsCallbacks, -1000, DispatchCallbacks);
         loop.AddPhaseHandler(EnginePhase.EarlyUpdate, -1000, Interpolate);
@@ -82,10 +75,7 @@ internal sealed class PhysicsWorld
         _ownedColliders.Clear();
         _triggers.Clear();
         _byShapeId.Clear();
-        _overlaps.Clear();
-        _previousOverlaps.Clear();
-        _triggerEvents.Clear();
-        _collisionEvents.Clear();
+        _collisions.Clear();
         Jitter.Dispose();
     }
 
@@ -101,7 +91,13 @@ internal sealed class PhysicsWorld
 
     public bool QueriesHitTriggers { get; set; } = true;
 
+    public SceneQueries Queries { get; }
+
+    public bool IsDisposed => _disposed;
+
     public int RigidbodyCount => _rigidbodies.Count;
+
+    public bool TryGetCollider(ulong shapeId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? collider) => _byShapeId.TryGetValue(shapeId, out collider);
 
     public static PhysicsWorld For(EngineLoop loop) => loop.GetOrAddService(static l => new PhysicsWorld(l));
 
@@ -125,7 +121,9 @@ internal sealed class PhysicsWorld
         {
             _layerCollides[a] |= 1u << b;
             _layerCollides[b] |= 1u << a;
+            return;
         }
+        for (int i = 0; i < _rigidbodies.Count; i++) DropContactsNoLongerAllowed(_rigidbodies[i].Body!);
     }
 
     internal bool ShouldTouch(Collider x, Collider y)
@@ -191,9 +189,8 @@ internal sealed class PhysicsWorld
     public void OnColliderChanged(Collider collider)
     {
         if (collider.Shape == null || collider.Body == null) return;
-        bool listed = _triggers.Contains(collider);
-        if (collider.IsTrigger && !listed) _triggers.Add(collider);
-        else if (!collider.IsTrigger && listed) _triggers.Remove(collider);
+        if (collider.IsTrigger) _triggers.Add(collider);
+        else _triggers.Remove(collider);
         // Contacts already touching keep their own coefficients; refresh them so a new material acts at once.
         ulong id = collider.Shape.ShapeId;
         foreach (Arbiter arbiter in collider.Body.Contacts)
@@ -202,7 +199,33 @@ internal sealed class PhysicsWorld
             if (data.Key.Key1 != id && data.Key.Key2 != id) continue;
             if (_byShapeId.TryGetValue(data.Key.Key1, out Collider? a) && _byShapeId.TryGetValue(data.Key.Key2, out Collider? b)) ApplyCombinedMaterial(ref data, a, b);
         }
+        DropContactsNoLongerAllowed(collider.Body);
         collider.Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Jitter keeps a resting contact even after the filter starts refusing the pair: drop the contacts of
+    /// <paramref name="body"/> that a trigger flag, the layer matrix or excluded layers now forbid.
+    /// </summary>
+    public void DropContactsNoLongerAllowed(JBody body)
+    {
+        if (_disposed) return;
+        _arbiterScratch.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            ArbiterKey key = arbiter.Handle.Data.Key;
+            if (!_byShapeId.TryGetValue(key.Key1, out Collider? a) || !_byShapeId.TryGetValue(key.Key2, out Collider? b)) continue;
+            if (a.IsTrigger || b.IsTrigger || !ShouldTouch(a, b)) _arbiterScratch.Add(arbiter);
+        }
+        for (int i = 0; i < _arbiterScratch.Count; i++)
+        {
+            Arbiter arbiter = _arbiterScratch[i];
+            JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
+            Jitter.Remove(arbiter);
+            body1.SetActivationState(true);
+            body2.SetActivationState(true);
+        }
+        _arbiterScratch.Clear();
     }
 
     private static Rigidbody? FindRigidbody(Collider collider)
@@ -232,6 +255,7 @@ internal sealed class PhysicsWorld
         JBody? body = rigidbody.Body;
         if (body == null) return;
         Transform t = rigidbody.Transform;
+        if (!IsFinitePose(rigidbody, t.Position, t.Rotation)) return;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         rigidbody.SyncedVersion = t.Version;
@@ -249,6 +273,11 @@ internal sealed class PhysicsWorld
         Vector3 center = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
         Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
         Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
+        if (!IsFinitePose(collider, translation, rotation))
+        {
+            translation = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
         ColliderShape shape = BuildShape(collider, translation, rotation);
         collider.BuiltTranslation = translation;
         collider.BuiltRotation = rotation;
@@ -273,9 +302,14 @@ internal sealed class PhysicsWorld
         body.AddShape(shape, MassInertiaUpdateMode.Update);
         body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
         GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+        if (!IsFinitePose(collider, position, rotation))
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
         body.Position = position;
         body.Orientation = rotation;
-        body.BeginCollide += _onBeginCollide;
+        body.BeginCollide += _collisions.OnBeginCollide;
         collider.Shape = shape;
         collider.Body = body;
         collider.OwnsBody = true;
@@ -327,12 +361,17 @@ internal sealed class PhysicsWorld
         JBody body = Jitter.CreateRigidBody();
         body.Tag = rigidbody;
         Transform t = rigidbody.Transform;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        {
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
         body.AffectedByGravity = rigidbody.UseGravity;
         body.AllowedMotion = Rigidbody.ToAllowedMotion(rigidbody.Constraints);
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.BeginCollide += _onBeginCollide;
+        // No air drag on straight motion (a thrown package keeps its speed); a little on spin so rolling settles.
+        body.Damping = (0f, 0.002f);
+        body.BeginCollide += _collisions.OnBeginCollide;
         rigidbody.Body = body;
         rigidbody.SyncedVersion = t.Version;
         rigidbody.HasKinematicTarget = false;
@@ -398,8 +437,11 @@ internal sealed class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         // The transform is where the game last put the object: start from there either way.
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        {
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+        }
         rigidbody.SyncedVersion = t.Version;
         rigidbody.HasKinematicTarget = false;
         rigidbody.Driving = false;
@@ -440,6 +482,9 @@ internal sealed class PhysicsWorld
         if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
         JBody other = connected?.Body ?? Jitter.NullBody;
         if (other == own.Body) return;
+        // The weld keeps the pose the two bodies have now: make that the pose their transforms show.
+        if (own.Transform.Version != own.SyncedVersion) SyncBody(own);
+        if (connected != null && connected.Transform.Version != connected.SyncedVersion) SyncBody(connected);
         joint.Weld = new WeldJoint(Jitter, own.Body, other, own.Body.Position);
         joint.WeldedOwn = own;
         joint.WeldedConnected = connected;
@@ -485,12 +530,17 @@ internal sealed class PhysicsWorld
     {
         if (_disposed) return;
         PushTransforms(stepping: true);
-        _pendingContacts.Clear();
-        _pendingKeys.Clear();
+        _collisions.BeginStep();
         Jitter.Step(EngineLoop.FixedStep, false);
         PullPoses();
-        CaptureContacts();
-        DetectTriggers();
+        _collisions.Capture(Jitter);
+        _triggers.Detect();
+    }
+
+    private void DispatchCallbacks()
+    {
+        _triggers.Dispatch();
+        _collisions.Dispatch();
     }
 
     private void PushTransforms(bool stepping)
@@ -505,6 +555,7 @@ internal sealed class PhysicsWorld
             collider.SyncedVersion = version;
             JBody body = collider.Body!;
             GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+            if (!IsFinitePose(collider, position, rotation)) continue;
             if (stepping && body.MotionType == MotionType.Kinematic)
             {
                 collider.Driving = Drive(body, position, rotation);
@@ -525,6 +576,8 @@ internal sealed class PhysicsWorld
             int version = t.Version;
             bool moved = version != rigidbody.SyncedVersion;
             rigidbody.SyncedVersion = version;
+            if (stepping && rigidbody.HasPendingForce) rigidbody.ApplyPendingForce(EngineLoop.FixedStep);
+            if (moved && !IsFinitePose(rigidbody, t.Position, t.Rotation)) continue;
             if (rigidbody.IsKinematic)
             {
                 if (!moved && !rigidbody.HasKinematicTarget) continue;
@@ -554,6 +607,19 @@ internal sealed class PhysicsWorld
             }
         }
     }
+
+    /// <summary>A transform with NaN or infinite values would poison the solver: such a move is skipped and logged once per component.</summary>
+    private static bool IsFinitePose(Component owner, Vector3 position, Quaternion rotation)
+    {
+        bool finite = Rigidbody.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+        if (finite || BadPoseSeen.TryGetValue(owner, out _)) return finite;
+        BadPoseSeen.AddOrUpdate(owner, owner);
+        Log.Error($"{owner.GetType().Name} on {owner.Transform.GetPath()}: the transform holds a non-finite pose ({position}); the body stays where it was");
+        return false;
+    }
+
+    /// <summary>Components already reported for a broken pose (weakly held, so destroyed ones go away).</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, object> BadPoseSeen = new();
 
     /// <summary>Colliders whose scale, or place on their body, changed since their shape was built get a new shape.</summary>
     private void RebuildReshapedColliders()
@@ -688,282 +754,6 @@ internal sealed class PhysicsWorld
             t.SetPositionAndRotation(position, rotation);
             rigidbody.SyncedVersion = t.Version;
             rigidbody.DrawnAtRest = still;
-        }
-    }
-
-    // ---- contacts ----
-
-    private void OnBeginCollide(Arbiter arbiter)
-    {
-        ref ContactData data = ref arbiter.Handle.Data;
-        ArbiterKey key = data.Key;
-        if (!_byShapeId.TryGetValue(key.Key1, out Collider? a) || !_byShapeId.TryGetValue(key.Key2, out Collider? b)) return;
-        if (!_pendingKeys.Add(key)) return;
-        JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
-        _pendingContacts.Add(new PendingContact(key, a, b, (Vector3)body2.Velocity - (Vector3)body1.Velocity));
-    }
-
-    private void CaptureContacts()
-    {
-        Span<ContactPoint> scratch = stackalloc ContactPoint[4];
-        for (int i = 0; i < _pendingContacts.Count; i++)
-        {
-            PendingContact pending = _pendingContacts[i];
-            ContactPoint[] forA = [];
-            ContactPoint[] forB = [];
-            if (Jitter.GetArbiter(pending.Key.Key1, pending.Key.Key2, out Arbiter? arbiter) && arbiter != null)
-            {
-                ref ContactData data = ref arbiter.Handle.Data;
-                Vector3 origin = arbiter.Body1.Position;
-                int count = 0;
-                for (int c = 0; c < 4; c++)
-                {
-                    uint mask = (uint)(ContactData.MaskContact0 << c);
-                    // A contact that broke during the step still carries the impulse it received.
-                    if ((data.UsageMask & (mask | (mask << 4))) == 0) continue;
-                    ref ContactData.Contact contact = ref GetContact(ref data, c);
-                    Vector3 normal = contact.Normal;
-                    scratch[count++] = new ContactPoint(origin + contact.RelativePosition1, normal, normal * contact.Impulse);
-                }
-                forA = new ContactPoint[count];
-                forB = new ContactPoint[count];
-                for (int c = 0; c < count; c++)
-                {
-                    ContactPoint p = scratch[c];
-                    // The solver pushes body 2 along the normal and body 1 against it.
-                    forA[c] = new ContactPoint(p.Point, -p.Normal, -p.Impulse);
-                    forB[c] = p;
-                }
-            }
-            _collisionEvents.Add(new CollisionEvent(new Collision(pending.A, pending.B, forA, pending.RelativeVelocity)));
-            _collisionEvents.Add(new CollisionEvent(new Collision(pending.B, pending.A, forB, -pending.RelativeVelocity)));
-        }
-        _pendingContacts.Clear();
-    }
-
-    private static ref ContactData.Contact GetContact(ref ContactData data, int index)
-    {
-        switch (index)
-        {
-            case 0: return ref data.Contact0;
-            case 1: return ref data.Contact1;
-            case 2: return ref data.Contact2;
-            default: return ref data.Contact3;
-        }
-    }
-
-    // ---- triggers ----
-
-    private static bool IsMover(Collider collider) => collider.AttachedRigidbody != null || collider is CharacterController;
-
-    private void DetectTriggers()
-    {
-        (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
-        _overlaps.Clear();
-        for (int i = 0; i < _triggers.Count; i++)
-        {
-            Collider trigger = _triggers[i];
-            ColliderShape shape = trigger.Shape!;
-            JBody body = trigger.Body!;
-            JQuaternion orientation = body.Orientation;
-            JVector position = body.Position;
-            shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-            _proxies.Clear();
-            Jitter.DynamicTree.Query(_proxies, box);
-            for (int p = 0; p < _proxies.Count; p++)
-            {
-                if (_proxies[p] is not ColliderShape otherShape) continue;
-                Collider other = otherShape.Owner;
-                if (other == trigger || otherShape.RigidBody == body) continue;
-                if (other.IsTrigger && other.Id < trigger.Id) continue;
-                if (!IsMover(trigger) && !IsMover(other)) continue;
-                if (!LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer)) continue;
-                JBody otherBody = otherShape.RigidBody;
-                JQuaternion otherOrientation = otherBody.Orientation;
-                JVector otherPosition = otherBody.Position;
-                if (!NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition)) continue;
-                _overlaps[PairKey(trigger, other)] = new TriggerPair(trigger, other);
-            }
-        }
-        foreach (KeyValuePair<long, TriggerPair> entry in _overlaps)
-        {
-            TriggerPhase phase = _previousOverlaps.ContainsKey(entry.Key) ? TriggerPhase.Stay : TriggerPhase.Enter;
-            _triggerEvents.Add(new TriggerEvent(phase, entry.Value.Trigger, entry.Value.Other));
-        }
-        foreach (KeyValuePair<long, TriggerPair> entry in _previousOverlaps)
-        {
-            if (!_overlaps.ContainsKey(entry.Key)) _triggerEvents.Add(new TriggerEvent(TriggerPhase.Exit, entry.Value.Trigger, entry.Value.Other));
-        }
-    }
-
-    private static long PairKey(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
-
-    private void DispatchCallbacks()
-    {
-        for (int i = 0; i < _triggerEvents.Count; i++)
-        {
-            TriggerEvent e = _triggerEvents[i];
-            DeliverTrigger(e.Phase, e.Trigger, e.Other);
-            DeliverTrigger(e.Phase, e.Other, e.Trigger);
-        }
-        _triggerEvents.Clear();
-        for (int i = 0; i < _collisionEvents.Count; i++)
-        {
-            Collision collision = _collisionEvents[i].Collision;
-            Collider own = collision.ThisCollider;
-            DeliverCollision(own.GameObject, collision);
-            Rigidbody? rigidbody = own.AttachedRigidbody;
-            if (rigidbody != null && rigidbody.GameObject != own.GameObject) DeliverCollision(rigidbody.GameObject, collision);
-        }
-        _collisionEvents.Clear();
-    }
-
-    private void DeliverTrigger(TriggerPhase phase, Collider receiver, Collider other)
-    {
-        DeliverTrigger(phase, receiver.GameObject, other);
-        Rigidbody? rigidbody = receiver.AttachedRigidbody;
-        if (rigidbody != null && rigidbody.GameObject != receiver.GameObject) DeliverTrigger(phase, rigidbody.GameObject, other);
-    }
-
-    private void DeliverTrigger(TriggerPhase phase, GameObject target, Collider other)
-    {
-        if (target.IsDestroyed) return;
-        target.GetComponents(_triggerHandlers);
-        ITriggerHandler[] handlers = _triggerHandlers.Count == 0 ? [] : [.. _triggerHandlers];
-        foreach (ITriggerHandler handler in handlers)
-        {
-            if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter: handler.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay: handler.OnTriggerStay(other); break;
-                    default: handler.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"OnTrigger{phase} of {target.Name}");
-            }
-        }
-    }
-
-    private void DeliverCollision(GameObject target, Collision collision)
-    {
-        if (target.IsDestroyed) return;
-        target.GetComponents(_collisionHandlers);
-        if (_collisionHandlers.Count == 0) return;
-        ICollisionHandler[] handlers = [.. _collisionHandlers];
-        foreach (ICollisionHandler handler in handlers)
-        {
-            if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
-            try
-            {
-                handler.OnCollisionEnter(collision);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"OnCollisionEnter of {target.Name}");
-            }
-        }
-    }
-
-    // ---- queries ----
-
-    public bool HitsTriggers(QueryTriggerInteraction interaction) =>
-        interaction == QueryTriggerInteraction.Collide || (interaction == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
-
-    /// <summary>
-    /// Fills <paramref name="results"/> with the nearest hits along the ray, nearest first, and returns how many.
-    /// A ray that starts inside a collider does not hit it.
-    /// </summary>
-    public int Raycast(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction interaction, Span<RaycastHit> results)
-    {
-        if (_disposed || results.Length == 0 || ray.Direction == Vector3.Zero || !(maxDistance > 0f)) return 0;
-        bool triggers = HitsTriggers(interaction);
-        JVector origin = ray.Origin;
-        JVector direction = ray.Direction;
-        _proxies.Clear();
-        Jitter.DynamicTree.Query(_proxies, origin, direction);
-        int count = 0;
-        for (int i = 0; i < _proxies.Count; i++)
-        {
-            if (_proxies[i] is not ColliderShape shape) continue;
-            Collider collider = shape.Owner;
-            if (!triggers && collider.IsTrigger) continue;
-            if ((layerMask & (1 << collider.GameObject.Layer)) == 0) continue;
-            if (!shape.RayCast(origin, direction, out JVector normal, out float lambda)) continue;
-            if (!(lambda > 0f) || lambda > maxDistance) continue;
-            // Insertion into the sorted buffer; the farthest falls off when it is full.
-            int at = count;
-            while (at > 0 && results[at - 1].Distance > lambda) at--;
-            if (at >= results.Length) continue;
-            int last = Math.Min(count, results.Length - 1);
-            for (int k = last; k > at; k--) results[k] = results[k - 1];
-            results[at] = new RaycastHit
-            {
-                Point = ray.Origin + ray.Direction * lambda,
-                Normal = normal,
-                Distance = lambda,
-                Collider = collider,
-            };
-            if (count < results.Length) count++;
-        }
-        return count;
-    }
-
-    public bool RaycastCollider(Collider collider, Ray ray, float maxDistance, out RaycastHit hit)
-    {
-        hit = default;
-        if (collider.Shape == null || ray.Direction == Vector3.Zero || !(maxDistance > 0f)) return false;
-        JVector origin = ray.Origin;
-        JVector direction = ray.Direction;
-        if (!collider.Shape.RayCast(origin, direction, out JVector normal, out float lambda)) return false;
-        if (!(lambda > 0f) || lambda > maxDistance) return false;
-        hit = new RaycastHit { Point = ray.GetPoint(lambda), Normal = normal, Distance = lambda, Collider = collider };
-        return true;
-    }
-
-    /// <summary>Candidate shapes whose boxes overlap <paramref name="box"/>; the list is reused by the next query.</summary>
-    internal List<IDynamicTreeProxy> QueryBox(JBoundingBox box)
-    {
-        _proxies.Clear();
-        Jitter.DynamicTree.Query(_proxies, box);
-        return _proxies;
-    }
-
-    private readonly record struct PendingContact(ArbiterKey Key, Collider A, Collider B, Vector3 RelativeVelocity);
-
-    private readonly record struct CollisionEvent(Collision Collision);
-
-    private readonly record struct TriggerPair(Collider Trigger, Collider Other);
-
-    private enum TriggerPhase { Enter, Stay, Exit }
-
-    private readonly record struct TriggerEvent(TriggerPhase Phase, Collider Trigger, Collider Other);
-
-    /// <summary>
-    /// Keeps triggers from pushing, applies the layer matrix and per-body excluded layers, and sets the pair's
-    /// combined friction and bounce.
-    /// </summary>
-    private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-        {
-            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
-            if (a.Owner.IsTrigger || b.Owner.IsTrigger) return false;
-            if (!world.ShouldTouch(a.Owner, b.Owner)) return false;
-            // Jitter gives a new contact the larger of the two bodies' coefficients, and this filter runs just
-            // before the contact is made: giving both bodies the combined value makes the pair use it.
-            PhysicsMaterial ma = a.Owner.EffectiveMaterial, mb = b.Owner.EffectiveMaterial;
-            float friction = PhysicsMaterial.Combine(ma.Friction, ma.FrictionCombine, mb.Friction, mb.FrictionCombine);
-            float bounce = PhysicsMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
-            a.RigidBody.Friction = friction;
-            b.RigidBody.Friction = friction;
-            a.RigidBody.Restitution = bounce;
-            b.RigidBody.Restitution = bounce;
-            return true;
         }
     }
 }

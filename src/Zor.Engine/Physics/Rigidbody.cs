@@ -6,11 +6,13 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Zor.Engine.Physics;
 
 /// <summary>
-/// Makes its object a simulated body. Colliders on the object and its descendants (down to the next rigidbody)
-/// become its shapes. A dynamic body is moved by the simulation and writes its pose to the transform after each
-/// step; a kinematic body follows its transform (or <see cref="MovePosition"/>), pushing dynamic bodies it meets.
-/// Setting the transform of a dynamic body teleports it at the next step or at <see cref="Physics.SyncTransforms"/>.
-/// Defaults: mass 1, gravity on, not kinematic, no constraints, no interpolation.
+/// Makes its object a simulated body while enabled and active. Colliders on the object and its descendants (down to
+/// the next rigidbody) become its shapes; disabling or destroying the body turns them back into static colliders.
+/// A dynamic body is moved by the simulation and writes its pose to the transform after each step (awake bodies
+/// only). A kinematic body follows its transform (or <see cref="MovePosition"/>) over each step, pushing the dynamic
+/// bodies it meets; a jump of more than 2 m in one step is a teleport. Setting the transform of a dynamic body
+/// teleports it at the next step or at <see cref="Physics.SyncTransforms"/>.
+/// Defaults: mass 1, gravity on, not kinematic, no constraints, no excluded layers, no interpolation.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -18,8 +20,10 @@ public sealed class Rigidbody : Behaviour
     private bool _isKinematic;
     private bool _useGravity = true;
     private RigidbodyConstraints _constraints;
+    private int _excludeLayers;
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
+    private Vector3 _pendingForce;
 
     internal JBody? Body;
     internal PhysicsWorld? World;
@@ -33,6 +37,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasKinematicTarget;
     internal bool Driving;
     internal bool DrawnAtRest;
+    internal bool HasPendingForce;
     internal Vector3 KinematicTargetPosition;
     internal Quaternion KinematicTargetRotation = Quaternion.Identity;
 
@@ -84,8 +89,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Layers of colliders this body never touches (a bit per layer), on top of the layer matrix.</summary>
-    public int ExcludeLayers { get; set; }
+    /// <summary>Layers of colliders this body never touches (a bit per layer), on top of the layer matrix; takes effect at once, also on resting contacts.</summary>
+    public int ExcludeLayers
+    {
+        get => _excludeLayers;
+        set
+        {
+            if (_excludeLayers == value) return;
+            _excludeLayers = value;
+            if (Body != null) World?.DropContactsNoLongerAllowed(Body);
+        }
+    }
 
     public RigidbodyInterpolation Interpolation { get; set; }
 
@@ -276,7 +290,22 @@ public sealed class Rigidbody : Behaviour
         return axes;
     }
 
-    private void AccumulateForce(Vector3 force) => Body!.Force = Body.Force + (JVector)FreezeLinear(force);
+    // Jitter turns a force into velocity one step late; we apply it in the coming step ourselves.
+    private void AccumulateForce(Vector3 force)
+    {
+        _pendingForce += FreezeLinear(force);
+        HasPendingForce = true;
+    }
+
+    /// <summary>Turns the forces added since the last step into the velocity change of the step about to run.</summary>
+    internal void ApplyPendingForce(float dt)
+    {
+        HasPendingForce = false;
+        Vector3 force = _pendingForce;
+        _pendingForce = Vector3.Zero;
+        if (Body == null || _isKinematic) return;
+        Body.Velocity = Body.Velocity + (JVector)(force * (dt / _mass));
+    }
 
     private Vector3 FreezeLinear(Vector3 v)
     {

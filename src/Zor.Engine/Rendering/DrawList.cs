@@ -9,7 +9,7 @@ namespace Zor.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    public const int MaxPointLights = 8;
+    public const int MaxPointLights = 4;
 
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Zor.Engine.Rendering;
 
-/// <summary>The frame's lighting as the shader needs it.</summary>
+/// <summary>The frame's lighting as the shader needs it. <see cref="Probe"/> is the reflection box of the camera's
+/// surroundings (zero size when there is none).</summary>
 public readonly record struct EnvironmentData(
     Vector3 SunDirection,
     Color SunColor,
@@ -16,4 +17,9 @@ public readonly record struct EnvironmentData(
     SkyColors Sky,
     QualityLevel Quality,
     Color OutlineColor,
-    float OutlineWidth);
+    float OutlineWidth)
+{
+    public Bounds Probe { get; init; }
+
+    public float ProbeIntensity { get; init; }
+}

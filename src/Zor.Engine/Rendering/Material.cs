@@ -27,6 +27,8 @@ public sealed class Material
     public Material(Material source) : this(source.Name + " (Instance)", source.Color)
     {
         Texture = source.Texture;
+        TextureScale = source.TextureScale;
+        TextureOffset = source.TextureOffset;
         EmissionColor = source.EmissionColor;
         Mode = source.Mode;
         Smoothness = source.Smoothness;
@@ -43,6 +45,11 @@ public sealed class Material
     public Color Color { get; set; }
 
     public Texture? Texture { get; set; }
+
+    /// <summary>How often the texture repeats across the mesh's texture coordinates (1, 1 = once).</summary>
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
+
+    public System.Numerics.Vector2 TextureOffset { get; set; }
 
     /// <summary>Added to the lit colour; black means no emission. Channels above 1 glow brighter.</summary>
     public Color EmissionColor { get; set; } = Color.Black;

@@ -143,32 +143,38 @@ public static class PrimitiveMesh
         return b.ToMesh("Box");
     }
 
-    // Each face as a grid on the unit cube; grid lines never fall on the centre, so the middle row of quads
-    // stretches over the flat part while the outer rows bend round a sphere of the corner radius.
+    // Each face is a grid over the full box face whose outer rows are spaced so that, once every point is pulled
+    // onto the inner box plus a sphere of the corner radius, the rounding gets evenly spaced angles (45 degrees
+    // per face; the neighbouring face draws the other half). The middle quad stays flat.
     private static Mesh BuildRoundedBox(Vector3 size, float radius, int segments)
     {
         var b = new MeshBuilder();
-        Vector3 inner = size * 0.5f - new Vector3(radius);
-        int steps = segments * 2 + 1;
+        Vector3 half = size * 0.5f;
+        Vector3 inner = half - new Vector3(radius);
         foreach ((Vector3 n, Vector3 u) in Faces)
         {
             Vector3 v = Vector3.Cross(u, n);
+            float[] us = RoundedSteps(Vector3.Dot(Vector3.Abs(u), inner), radius, segments);
+            float[] vs = RoundedSteps(Vector3.Dot(Vector3.Abs(v), inner), radius, segments);
+            Vector3 faceCentre = n * Vector3.Dot(Vector3.Abs(n), half);
             int start = b.VertexCount;
-            for (int i = 0; i <= steps; i++)
+            float uSpan = Vector3.Dot(Vector3.Abs(u), half), vSpan = Vector3.Dot(Vector3.Abs(v), half);
+            for (int i = 0; i < us.Length; i++)
             {
-                for (int j = 0; j <= steps; j++)
+                for (int j = 0; j < vs.Length; j++)
                 {
-                    float t1 = -1f + 2f * i / steps, t2 = -1f + 2f * j / steps;
-                    Vector3 cube = n + u * t1 + v * t2;
-                    Vector3 normal = Vector3.Normalize(cube);
-                    var sign = new Vector3(MathF.Sign(cube.X), MathF.Sign(cube.Y), MathF.Sign(cube.Z));
-                    b.AddVertex(normal * radius + sign * inner, normal, new((t1 + 1) * 0.5f, 1 - (t2 + 1) * 0.5f));
+                    Vector3 p = faceCentre + u * us[i] + v * vs[j];
+                    Vector3 q = Vector3.Clamp(p, -inner, inner);
+                    Vector3 normal = VectorMath.NormalizedOrZero(p - q);
+                    if (normal == Vector3.Zero) normal = n;
+                    var uv = new Vector2(0.5f + us[i] / (2f * uSpan), 0.5f - vs[j] / (2f * vSpan));
+                    b.AddVertex(q + normal * radius, normal, uv);
                 }
             }
-            int row = steps + 1;
-            for (int i = 0; i < steps; i++)
+            int row = vs.Length;
+            for (int i = 0; i < us.Length - 1; i++)
             {
-                for (int j = 0; j < steps; j++)
+                for (int j = 0; j < vs.Length - 1; j++)
                 {
                     int a = start + i * row + j;
                     b.AddQuad(a, a + 1, a + row + 1, a + row);
@@ -176,6 +182,18 @@ public static class PrimitiveMesh
             }
         }
         return b.ToMesh("RoundedBox");
+    }
+
+    private static float[] RoundedSteps(float inner, float radius, int segments)
+    {
+        var steps = new float[(segments + 1) * 2];
+        for (int k = 0; k <= segments; k++)
+        {
+            float offset = radius * MathF.Tan(MathF.PI / 4f * (segments - k) / segments);
+            steps[k] = -(inner + offset);
+            steps[steps.Length - 1 - k] = inner + offset;
+        }
+        return steps;
     }
 
     private static readonly (Vector3 Normal, Vector3 U)[] Faces =

@@ -2,7 +2,9 @@ namespace Zor.Engine.Rendering;
 
 /// <summary>
 /// What a quality level switches. Levels 0..4 (higher is better); anything outside is clamped.
-/// MSAA needs a window created with it, so a change of <see cref="Msaa"/> applies from the next start.
+/// Lower levels draw fewer pixels and stretch them; shadows are one sun shadow map from level 3; multisampling
+/// (only at the top level: a software renderer pays double for it) needs a window created with it, so a change
+/// of <see cref="Msaa"/> applies from the next start.
 /// </summary>
 public readonly record struct QualityLevel(int Level, float RenderScale, bool Shadows, bool Outline, bool Msaa, int ShadowMapSize)
 {
@@ -15,7 +17,7 @@ public readonly record struct QualityLevel(int Level, float RenderScale, bool Sh
         0 => new QualityLevel(0, 0.5f, false, false, false, 0),
         1 => new QualityLevel(1, 0.75f, false, true, false, 0),
         2 => new QualityLevel(2, 1f, false, true, false, 0),
-        3 => new QualityLevel(3, 1f, true, true, true, 1024),
+        3 => new QualityLevel(3, 1f, true, true, false, 1024),
         _ => new QualityLevel(4, 1f, true, true, true, 2048),
     };
 }

@@ -23,6 +23,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameraOrder = [];
     private readonly List<Light> _lights = [];
     private readonly List<VirtualCamera> _virtualCameras = [];
+    private readonly List<ReflectionProbe> _probes = [];
     private readonly List<DrawList> _frames = [];
     private readonly List<DrawList> _framePool = [];
     private readonly List<Renderer> _visibilityChanges = [];
@@ -106,6 +107,8 @@ public sealed class RenderWorld
         }
     }
 
+    private int OutlineLayer => Layers.NameToLayer(Settings.OutlineLayerName);
+
     public void MarkStaticDirty(Renderer renderer)
     {
         if (renderer.IsBatchable) _batcher.MarkDirty();
@@ -115,7 +118,7 @@ public sealed class RenderWorld
     public void Update()
     {
         _frame++;
-        if (StaticBatching) _batcher.Refresh(_renderers);
+        if (StaticBatching) _batcher.Refresh(_renderers, OutlineLayer);
         EnvironmentData environment = BuildEnvironment();
         for (int i = 0; i < _frames.Count; i++) _framePool.Add(_frames[i]);
         _frames.Clear();
@@ -149,7 +152,7 @@ public sealed class RenderWorld
     /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> sees now, without touching visibility.</summary>
     public void BuildDrawList(Camera camera, DrawList list)
     {
-        if (StaticBatching) _batcher.Refresh(_renderers);
+        if (StaticBatching) _batcher.Refresh(_renderers, OutlineLayer);
         Build(camera, list, BuildEnvironment(), markSeen: false);
     }
 
@@ -199,6 +202,32 @@ public sealed class RenderWorld
     }
 
     internal void Unregister(Light light) => _lights.Remove(light);
+
+    internal void Register(ReflectionProbe probe)
+    {
+        if (!_probes.Contains(probe)) _probes.Add(probe);
+    }
+
+    internal void Unregister(ReflectionProbe probe) => _probes.Remove(probe);
+
+    /// <summary>The probe whose box holds <paramref name="point"/>, else the one whose box is nearest, else null.</summary>
+    public ReflectionProbe? FindProbe(Vector3 point)
+    {
+        ReflectionProbe? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _probes.Count; i++)
+        {
+            Bounds b = _probes[i].Bounds;
+            Vector3 outside = Vector3.Max(Vector3.Abs(point - b.Center) - b.Extents, Vector3.Zero);
+            float distance = outside.LengthSquared();
+            if (distance < bestDistance)
+            {
+                best = _probes[i];
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
 
     internal void Register(VirtualCamera camera)
     {
@@ -259,10 +288,12 @@ public sealed class RenderWorld
         list.Viewport = camera.PixelRect;
         list.ClearFlags = camera.ClearFlags;
         list.BackgroundColor = camera.BackgroundColor;
-        list.Environment = environment;
+        ReflectionProbe? probe = FindProbe(viewPosition);
+        list.Environment = probe == null ? environment : environment with { Probe = probe.Bounds, ProbeIntensity = MathF.Max(probe.Intensity, 0f) };
 
         int mask = camera.CullingMask;
-        int outlineLayer = environment.Quality.Outline ? Layers.NameToLayer(Settings.OutlineLayerName) : -1;
+        int outlineLayerNumber = OutlineLayer;
+        int outlineLayer = environment.Quality.Outline ? outlineLayerNumber : -1;
         bool batching = StaticBatching;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -272,7 +303,7 @@ public sealed class RenderWorld
             Bounds bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             if (markSeen) r.SeenFrame = _frame;
-            if (batching && r.IsBatchable) continue;
+            if (batching && r.IsBatchable && layer != outlineLayerNumber) continue;
             r.Collect(list, camera, Vector3.Dot(bounds.Center - viewPosition, forward), layer == outlineLayer);
         }
         if (batching)
@@ -289,7 +320,7 @@ public sealed class RenderWorld
                     Material = b.Material,
                     LocalToWorld = Matrix4x4.Identity,
                     ViewDepth = Vector3.Dot(b.Bounds.Center - viewPosition, forward),
-                    Outline = b.Layer == outlineLayer,
+                    Outline = false,
                     CastShadows = b.CastShadows,
                     Tint = Color.White,
                 });

@@ -33,7 +33,7 @@ public readonly record struct SkyColors(Color Zenith, Color Horizon, Color Groun
         Color zenith = Color.LerpUnclamped(nightZenith, dayZenith * (1.15f - 0.3f * scatter), day);
         Color horizon = Color.LerpUnclamped(nightHorizon, Color.Lerp(dayHorizon, sunset, low * Mathf.Clamp01(thickness * 0.6f)), day);
         horizon = Color.Lerp(horizon, new Color(0.93f, 0.93f, 0.93f), scatter * 0.25f * day);
-        Color ground = Color.LerpUnclamped(new Color(0.04f, 0.04f, 0.05f), new Color(0.42f, 0.40f, 0.38f), day);
+        Color ground = Color.LerpUnclamped(new Color(0.04f, 0.04f, 0.05f), new Color(0.62f, 0.60f, 0.57f), day);
         float k = exposure / 1.3f;
         return new SkyColors(Scale(zenith * tint, k), Scale(horizon * tint, k), Scale(ground, k), sunColor, toSun);
     }

@@ -16,6 +16,7 @@ internal sealed class StaticBatcher
     private readonly Dictionary<(int Material, int Layer, int X, int Z, bool Shadows), List<MeshRenderer>> _groups = [];
     private readonly MeshBuilder _builder = new();
     private bool _dirty = true;
+    private int _excludedLayer = -1;
 
     private readonly record struct Member(MeshRenderer Renderer, int TransformVersion, int Layer, Material? Material, Mesh? Mesh);
 
@@ -25,9 +26,17 @@ internal sealed class StaticBatcher
 
     public void MarkDirty() => _dirty = true;
 
-    /// <summary>Rebuilds the batches when the static set or one of its members changed since the last build.</summary>
-    public void Refresh(List<Renderer> renderers)
+    /// <summary>
+    /// Rebuilds the batches when the static set or one of its members changed since the last build. Renderers on
+    /// <paramref name="excludedLayer"/> (the outline layer: their hull needs their own pose) stay out of the batches.
+    /// </summary>
+    public void Refresh(List<Renderer> renderers, int excludedLayer)
     {
+        if (excludedLayer != _excludedLayer)
+        {
+            _excludedLayer = excludedLayer;
+            _dirty = true;
+        }
         if (!_dirty)
         {
             for (int i = 0; i < _members.Count; i++)
@@ -54,12 +63,13 @@ internal sealed class StaticBatcher
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer { IsBatchable: true } r) continue;
+            _members.Add(new Member(r, r.Transform.Version, r.GameObject.Layer, r.SharedMaterial, r.Mesh));
+            if (r.GameObject.Layer == _excludedLayer) continue;
             Material material = r.SharedMaterial ?? RenderWorld.DefaultMaterial;
             Vector3 c = r.Bounds.Center;
             var key = (material.Id, r.GameObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), r.CastShadows);
             if (!_groups.TryGetValue(key, out List<MeshRenderer>? group)) _groups[key] = group = [];
             group.Add(r);
-            _members.Add(new Member(r, r.Transform.Version, r.GameObject.Layer, r.SharedMaterial, r.Mesh));
         }
         foreach (KeyValuePair<(int Material, int Layer, int X, int Z, bool Shadows), List<MeshRenderer>> pair in _groups)
         {

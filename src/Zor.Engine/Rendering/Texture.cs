@@ -27,6 +27,9 @@ public sealed class Texture
     /// <summary>Bilinear filtering when true (the default), nearest pixel otherwise.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Tiles when sampled past its edges (the default); atlases turn it off so neighbours do not bleed in.</summary>
+    public bool Repeat { get; set; } = true;
+
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;

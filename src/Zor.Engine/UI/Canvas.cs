@@ -10,13 +10,13 @@ namespace Zor.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
     private int _sortingOrder;
     private bool _overrideSorting;
     private int _sortingLayerId;
     private float _scaleFactor = 1f;
 
-    public RenderMode RenderMode
+    public CanvasRenderMode RenderMode
     {
         get => _renderMode;
         set { _renderMode = value; UIDirty.Mark(); }
@@ -95,7 +95,7 @@ public sealed class Canvas : Behaviour
     public int EffectiveSortingOrder => IsSortRoot ? _sortingOrder : ParentCanvas!.EffectiveSortingOrder;
 
     /// <summary>The render mode of the root canvas, which decides for all nested ones.</summary>
-    public RenderMode EffectiveRenderMode => RootCanvas._renderMode;
+    public CanvasRenderMode EffectiveRenderMode => RootCanvas._renderMode;
 
     protected internal override void Awake()
     {

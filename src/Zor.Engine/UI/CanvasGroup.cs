@@ -17,7 +17,14 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(float.IsFinite(value) ? value : 1f);
+        set
+        {
+            float v = Mathf.Clamp01(float.IsFinite(value) ? value : 1f);
+            if (v == _alpha) return;
+            _alpha = v;
+            // The drawn alpha is worked out with the drawing order, so a fade asks for a new one.
+            UIDirty.Mark();
+        }
     }
 
     public bool Interactable

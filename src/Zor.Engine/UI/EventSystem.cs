@@ -267,7 +267,7 @@ public sealed class EventSystem
     }
 
     private static IUICamera? CameraOf(RaycastResult hit) =>
-        hit.IsValid && hit.Graphic.Canvas is { } c && c.EffectiveRenderMode != RenderMode.ScreenSpaceOverlay ? c.RootCanvas.WorldCamera : null;
+        hit.IsValid && hit.Graphic.Canvas is { } c && c.EffectiveRenderMode != CanvasRenderMode.ScreenSpaceOverlay ? c.RootCanvas.WorldCamera : null;
 
     private PointerEventData GetPointer(int id)
     {

@@ -30,8 +30,26 @@ public static class FillOrigin
 public class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>The picture; null draws a flat rectangle in <see cref="Graphic.Color"/>.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value) return;
+            _sprite = value;
+            // The sprite's size is the image's preferred layout size.
+            UIDirty.Mark();
+        }
+    }
+
+    /// <summary>Scales the texture coordinates of a simple image (a tiling pattern on a repeating texture).</summary>
+    public Vector2 UvScale { get; set; } = Vector2.One;
+
+    /// <summary>Shifts the texture coordinates of a simple image, in texture units; scrolls a pattern.</summary>
+    public Vector2 UvOffset { get; set; }
 
     public ImageType Type { get; set; }
 
@@ -85,6 +103,10 @@ public class Image : Graphic, ILayoutElement
                 AddFilled(mesh, rect, uv);
                 break;
             default:
+                if (UvScale != Vector2.One || UvOffset != Vector2.Zero)
+                {
+                    uv = new Rect(uv.X * UvScale.X + UvOffset.X, uv.Y * UvScale.Y + UvOffset.Y, uv.Width * UvScale.X, uv.Height * UvScale.Y);
+                }
                 mesh.AddQuad(rect, uv, Color);
                 break;
         }

@@ -10,4 +10,13 @@ public static class Screen
     public static int Height => InputSnapshot.Current.ScreenHeight;
 
     public static Rect SafeArea => new(0, 0, Width, Height);
+
+    /// <summary>Landscape when the window is at least as wide as it is high.</summary>
+    public static ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+}
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
 }

@@ -28,6 +28,9 @@ public sealed class SpriteTexture
 
     public int Version { get; private set; }
 
+    /// <summary>Texture coordinates outside 0..1 wrap around (for patterns); off by default, so edges do not bleed.</summary>
+    public bool Repeat { get; set; }
+
     public void MarkChanged() => Version++;
 
     /// <summary>Reads one pixel as a colour; x and y from the top-left corner.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Zor.Engine.UI;
 
 /// <summary>One graphic in drawing order, with what its canvases, groups and masks make of it this frame.</summary>
@@ -12,8 +10,7 @@ public readonly record struct UIDrawItem(
     bool BlocksRaycasts,
     bool HasClip,
     Rect Clip,
-    Rect ScreenBounds,
-    Matrix4x4 WorldToLocal)
+    Rect ScreenBounds)
 {
-    public bool IsWorldSpace => Layer.EffectiveRenderMode == RenderMode.WorldSpace;
+    public bool IsWorldSpace => Layer.EffectiveRenderMode == CanvasRenderMode.WorldSpace;
 }

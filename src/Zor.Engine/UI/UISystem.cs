@@ -24,6 +24,12 @@ public sealed class UISystem
     private int _builtWidth;
     private int _builtHeight;
     private int _sequence;
+    private static int _passCounter;
+    private static int _horizontalPass = -1;
+    private static int _verticalPass = -1;
+
+    /// <summary>The id of the layout pass running for an axis, or -1 outside one (layout sizes may be cached per pass).</summary>
+    internal static int LayoutPass(int axis) => axis == 0 ? _horizontalPass : _verticalPass;
 
     private UISystem(EngineLoop loop)
     {
@@ -146,7 +152,9 @@ public sealed class UISystem
         float t = Vector3.Dot(planePoint - origin, normal) / denominator;
         if (t < 0f) return false;
         hit = origin + direction * t;
-        Vector3 local = Vector3.Transform(hit, item.WorldToLocal);
+        // Inverted only for the few graphics whose bounds hold the point.
+        Matrix4x4.Invert(m, out Matrix4x4 worldToLocal);
+        Vector3 local = Vector3.Transform(hit, worldToLocal);
         var localPoint = new Vector2(local.X, local.Y);
         if (!item.Graphic.RectTransform.Rect.Contains(localPoint) || !item.Graphic.IsRaycastLocationValid(localPoint)) return false;
         distance = world ? t : 0f;
@@ -191,7 +199,7 @@ public sealed class UISystem
             Canvas c = _canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas || c.Transform is not RectTransform rt) continue;
             _roots.Add(c);
-            if (c.RenderMode == RenderMode.WorldSpace) continue;
+            if (c.RenderMode == CanvasRenderMode.WorldSpace) continue;
             // Overlay and camera canvases cover the screen: canvas units times the scale factor are pixels.
             CanvasScaler? scaler = c.GetComponent<CanvasScaler>();
             float scale = scaler is { Enabled: true } ? scaler.ComputeScaleFactor(Screen.Width, Screen.Height) : 1f;
@@ -228,8 +236,19 @@ public sealed class UISystem
             if (c == 0) c = a.Rank.CompareTo(b.Rank);
             return c != 0 ? c : a.Index.CompareTo(b.Index);
         });
-        for (int i = 0; i < _layoutOrder.Count; i++) _layoutOrder[i].Controller.SetLayoutHorizontal();
-        for (int i = 0; i < _layoutOrder.Count; i++) _layoutOrder[i].Controller.SetLayoutVertical();
+        try
+        {
+            _horizontalPass = ++_passCounter;
+            for (int i = 0; i < _layoutOrder.Count; i++) _layoutOrder[i].Controller.SetLayoutHorizontal();
+            _horizontalPass = -1;
+            _verticalPass = ++_passCounter;
+            for (int i = 0; i < _layoutOrder.Count; i++) _layoutOrder[i].Controller.SetLayoutVertical();
+        }
+        finally
+        {
+            _horizontalPass = -1;
+            _verticalPass = -1;
+        }
     }
 
     private void BuildDrawList()
@@ -299,10 +318,9 @@ public sealed class UISystem
         if (state.Layer == null) return;
         if (graphic != null && !state.Hidden && (mask == null || mask.ShowMaskGraphic || graphic.RaycastTarget))
         {
-            Matrix4x4.Invert(node.LocalToWorld, out Matrix4x4 inverse);
             Rect bounds = node is RectTransform rt ? rt.GetWorldRect() : default;
             state.Layer.Items.Add(new UIDrawItem(graphic, state.Layer.Canvas, state.Nearest!, state.Raycaster,
-                mask is { ShowMaskGraphic: false } ? 0f : state.Alpha, state.Blocks, state.HasClip, state.Clip, bounds, inverse));
+                mask is { ShowMaskGraphic: false } ? 0f : state.Alpha, state.Blocks, state.HasClip, state.Clip, bounds));
         }
         if (clipChildren && node is RectTransform maskRect)
         {
@@ -332,7 +350,7 @@ public sealed class UISystem
             layer = new LayerBuild();
         }
         layer.Canvas = canvas;
-        layer.ModeRank = canvas.EffectiveRenderMode == RenderMode.WorldSpace ? 0 : 1;
+        layer.ModeRank = canvas.EffectiveRenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
         layer.Sequence = _sequence++;
         _layers.Add(layer);
         return layer;
@@ -341,7 +359,7 @@ public sealed class UISystem
     /// <summary>The screen-pixel bounds of a rectangle (projected through the camera for world-space canvases).</summary>
     internal static Rect ScreenRectOf(RectTransform rt, Canvas layer)
     {
-        if (layer.EffectiveRenderMode != RenderMode.WorldSpace) return rt.GetWorldRect();
+        if (layer.EffectiveRenderMode != CanvasRenderMode.WorldSpace) return rt.GetWorldRect();
         IUICamera? camera = layer.RootCanvas.WorldCamera;
         if (camera == null) return default;
         Span<Vector3> c = stackalloc Vector3[4];

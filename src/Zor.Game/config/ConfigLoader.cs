@@ -96,6 +96,8 @@ public static class ConfigLoader
             disableColor = file.Colour("disableColor", new Color(1, 1, 1)),
             saveKey = file.Text("SaveKey", required: true),
             saveInitializationVector = file.Text("SaveInitializationVector", required: true),
+            checkConnectedHosts = file.TextList("checkConnectedHosts"),
+            checkTimeHosts = file.TextList("checkTimeHosts"),
         };
         if (!IsAscii(main.saveKey, 32)) file.Fail("SaveKey", "must be 32 ASCII characters");
         if (!IsAscii(main.saveInitializationVector, 16)) file.Fail("SaveInitializationVector", "must be 16 ASCII characters");

@@ -11,6 +11,8 @@ public sealed class MainConfig : IMainConfig
     public Color disableColor { get; init; } = new(1, 1, 1);
     public string saveKey { get; init; } = "";
     public string saveInitializationVector { get; init; } = "";
+    public List<string> checkConnectedHosts { get; init; } = [];
+    public List<string> checkTimeHosts { get; init; } = [];
 
     public IReadOnlyList<string> ShortNamesNumber => shortNamesNumber;
     public IReadOnlyList<string> ButtonSprites => buttonSprites;
@@ -19,4 +21,6 @@ public sealed class MainConfig : IMainConfig
     public Color DisableColor => disableColor;
     public string SaveKey => saveKey;
     public string SaveInitializationVector => saveInitializationVector;
+    public IReadOnlyList<string> CheckConnectedHosts => checkConnectedHosts;
+    public IReadOnlyList<string> CheckTimeHosts => checkTimeHosts;
 }

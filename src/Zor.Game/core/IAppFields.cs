@@ -1,6 +1,7 @@
 using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Rendering;
+using Zor.Engine.UI;
 using Zor.Game;
 using Zor.UI;
 
@@ -10,7 +11,6 @@ namespace Zor;
 /// The scene's reference hub (<see cref="Global.Fields"/>), set up by the scene composition. Read-only for
 /// the whole run.
 /// </summary>
-/// <remarks>The interface root, event system and loading screen slots join with the interface toolkit.</remarks>
 public interface IAppFields
 {
     /// <summary>The first-person main camera.</summary>
@@ -37,8 +37,16 @@ public interface IAppFields
     /// <summary>Parent of world effects.</summary>
     Transform GameFX { get; }
 
+    /// <summary>The interface root; its size and scale place pop-ups.</summary>
+    RectTransform RectUI { get; }
+
+    /// <summary>The interface event system used for interface ray casts.</summary>
+    EventSystem EventSystem { get; }
+
     /// <summary>Full-screen blocker of taps.</summary>
     ImageTarget AntiTapPanel { get; }
+
+    CanvasGroup LoadingScreen { get; }
 
     /// <summary>The light carried with the player.</summary>
     Light PlayerLight { get; }

@@ -14,9 +14,17 @@ public interface ITimeManager
     /// <summary>One network time synchronisation when due (or at once with <paramref name="force"/>).</summary>
     Task StartNetTimer(bool force);
 
-    /// <summary>Runs <paramref name="action"/> after <paramref name="time"/> seconds (real time when <paramref name="realTime"/>).</summary>
-    TimeAction TimerAction(Action action, float time, bool realTime = false);
+    /// <summary>
+    /// Runs <paramref name="action"/> on the first physics step more than <paramref name="time"/> seconds later (real
+    /// time when <paramref name="realTime"/>). Null when nothing was scheduled: no action, or a delay not above 0, which
+    /// runs the action inside the call.
+    /// </summary>
+    TimeAction? TimerAction(Action action, float time, bool realTime = false);
 
-    /// <summary>Runs a countdown over a saved time record.</summary>
-    TimeEvent TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime);
+    /// <summary>
+    /// Steps the countdown <paramref name="dateTime"/> once per second of the clock. Null without an update, complete
+    /// or skip callback, and for an idle record (update and complete ran at once). A record that had already run out
+    /// runs skip; its handle is returned but never runs again.
+    /// </summary>
+    TimeEvent? TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime);
 }

@@ -17,8 +17,9 @@ public interface IUIManager
     /// <summary>The open windows, topmost last.</summary>
     IReadOnlyList<IBaseWindow> OpenedWindows { get; }
 
-    /// <summary>Opens or queues a window (order limited to 0..99); the window is returned also when only queued.</summary>
-    IBaseWindow OpenWindow(WindowsID id, WindowData? data = null, int order = 99,
+    /// <summary>Opens or queues a window (order limited to 0..99); the window is returned also when only queued, null
+    /// when the id has no window template.</summary>
+    IBaseWindow? OpenWindow(WindowsID id, WindowData? data = null, int order = 99,
         Enums.WindowOpenWhen condition = Enums.WindowOpenWhen.Immediately);
 
     /// <summary>Hides every open window of kind <typeparamref name="T"/>, from the top down.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zor.Engine;
+using Zor.Engine.Audio;
 using Zor.Engine.Tweening;
+using Zor.Engine.UI;
 
 namespace Zor;
 
@@ -135,6 +137,92 @@ public static class TweeningExtensions
         return transform.ShakeLocalPosition(duration, strength, vibrato, randomness, fadeOut, ignoreZAxis).OnComplete(action);
     }
 
+    /// <summary>Audio volume; the tween's end is limited to 0..1, the instant form passes the value on as it is
+    /// (the source limits it itself).</summary>
+    public static Tween? Fade(this AudioSource source, float endValue, float duration, Action? action = null, bool animation = true)
+    {
+        if (IsInstant(duration, animation))
+        {
+            source.Volume = endValue;
+            action?.Invoke();
+            return null;
+        }
+        return Bind(Tweens.To(() => source.Volume, v => source.Volume = v, Math.Clamp(endValue, 0f, 1f), duration), source)
+            .OnComplete(action);
+    }
+
+    /// <summary>The alpha of an image's colour; red, green and blue stay.</summary>
+    public static Tween? Fade(this Image image, float endValue, float duration, Action? action = null, bool animation = true) =>
+        ((Graphic)image).Fade(endValue, duration, action, animation);
+
+    /// <summary>The alpha of a graphic's colour; red, green and blue stay.</summary>
+    public static Tween? Fade(this Graphic graphic, float endValue, float duration, Action? action = null, bool animation = true)
+    {
+        if (IsInstant(duration, animation))
+        {
+            graphic.Color = graphic.Color with { A = endValue };
+            action?.Invoke();
+            return null;
+        }
+        return Bind(Tweens.ToAlpha(() => graphic.Color, c => graphic.Color = c, endValue, duration), graphic).OnComplete(action);
+    }
+
+    /// <summary>An image's whole colour.</summary>
+    public static Tween? Color(this Image image, Color endValue, float duration, Action? action = null, bool animation = true)
+    {
+        if (IsInstant(duration, animation))
+        {
+            image.Color = endValue;
+            action?.Invoke();
+            return null;
+        }
+        return Bind(Tweens.To(() => image.Color, c => image.Color = c, endValue, duration), image).OnComplete(action);
+    }
+
+    /// <summary>A canvas group's alpha.</summary>
+    public static Tween? Fade(this CanvasGroup group, float endValue, float duration, Action? action = null, bool animation = true)
+    {
+        if (IsInstant(duration, animation))
+        {
+            group.Alpha = endValue;
+            action?.Invoke();
+            return null;
+        }
+        return Bind(Tweens.To(() => group.Alpha, a => group.Alpha = a, endValue, duration), group).OnComplete(action);
+    }
+
+    /// <summary>The anchored position's y, to (current x, e).</summary>
+    public static Tween? AnchorPosY(this RectTransform rect, float endValue, float duration, Action? action = null, bool animation = true) =>
+        rect.AnchorPos(new Vector2(rect.AnchoredPosition.X, endValue), AxisConstraint.Y, duration, action, animation);
+
+    /// <summary>The anchored position's x, to (e, current y).</summary>
+    public static Tween? AnchorPosX(this RectTransform rect, float endValue, float duration, Action? action = null, bool animation = true) =>
+        rect.AnchorPos(new Vector2(endValue, rect.AnchoredPosition.Y), AxisConstraint.X, duration, action, animation);
+
+    private static Tween? AnchorPos(this RectTransform rect, Vector2 end, AxisConstraint axis, float duration, Action? action, bool animation)
+    {
+        if (IsInstant(duration, animation))
+        {
+            rect.AnchoredPosition = end;
+            action?.Invoke();
+            return null;
+        }
+        return Bind(Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, duration), rect)
+            .SetConstraint(axis).OnComplete(action);
+    }
+
+    /// <summary>A slider's value.</summary>
+    public static Tween? Value(this Slider slider, float endValue, float duration, Action? action = null, bool animation = true)
+    {
+        if (IsInstant(duration, animation))
+        {
+            slider.Value = endValue;
+            action?.Invoke();
+            return null;
+        }
+        return Bind(Tweens.To(() => slider.Value, v => slider.Value = v, endValue, duration), slider).OnComplete(action);
+    }
+
     /// <summary>
     /// Any float through a getter and a setter, without a target. Without a getter or a setter there is nothing to
     /// tween, so the instant form is taken: the setter, when there is one, gets the end value.
@@ -182,6 +270,9 @@ public static class TweeningExtensions
         callback?.Invoke();
         return null;
     }
+
+    // Targets the animated component and dies with its object, as the transform shortcuts do.
+    private static T Bind<T>(T tween, Component target) where T : Tween => tween.SetTarget(target).SetLink(target.GameObject);
 
     /// <summary>
     /// Always animated: moves the world position from where it is along a Catmull-Rom path through the midpoint of

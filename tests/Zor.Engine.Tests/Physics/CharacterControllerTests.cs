@@ -208,4 +208,94 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Equal(CollisionFlags.None, flags);
         Assert.Equal(new Vector3(0f, 0.05f, 0f), player.Transform.Position);
     }
+
+    [Fact]
+    public void Stops_in_a_corner_without_entering_either_wall()
+    {
+        Floor();
+        _scene.Box("east", new Vector3(1.5f, 1.5f, 0f), new Vector3(1f, 3f, 10f));
+        _scene.Box("north", new Vector3(0f, 1.5f, 1.5f), new Vector3(10f, 3f, 1f));
+        CharacterController player = Player(new Vector3(0f, 0.05f, 0f));
+        var walker = new Walker(player);
+        Run(walker, Vector3.Zero, 5);
+
+        var positions = new List<Vector3>();
+        Run(walker, new Vector3(2f, 0f, 2f), 120, _ => positions.Add(player.Transform.Position));
+
+        Vector3 p = player.Transform.Position;
+        Assert.True(p.X <= 0.7f + 1e-3f && p.Z <= 0.7f + 1e-3f, $"outside both walls, at {p}");
+        Assert.True(p.X > 0.55f && p.Z > 0.55f, $"pressed into the corner, at {p}");
+        float jitter = positions.Skip(90).Zip(positions.Skip(91), Vector3.Distance).Max();
+        Assert.True(jitter < 1e-3f, $"holds still in the corner, moved up to {jitter} per frame");
+    }
+
+    [Fact]
+    public void Kinematic_wall_moving_into_the_player_pushes_it_away()
+    {
+        Floor();
+        GameObject wall = _scene.Box("door", new Vector3(2f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
+        var door = wall.AddComponent<Rigidbody>();
+        door.IsKinematic = true;
+        CharacterController player = Player(new Vector3(0f, 0.05f, 0f));
+        var walker = new Walker(player);
+        Run(walker, Vector3.Zero, 5);
+
+        Run(walker, Vector3.Zero, 90, frame => wall.Transform.Position = new Vector3(2f - frame * 0.02f, 1f, 0f));
+
+        // The controller meets the door where the last step left its body.
+        float face = door.Position.X - 0.1f;
+        Assert.True(face < 0.3f, "the door came well past the player's starting place");
+        Assert.True(player.Transform.Position.X < face - 0.3f + 1e-3f, $"kept out of the door at x {face}, player at {player.Transform.Position}");
+        Assert.True(player.IsGrounded);
+    }
+
+    [Fact]
+    public void Jumping_into_a_ceiling_stops_and_reports_above()
+    {
+        Floor();
+        _scene.Box("ceiling", new Vector3(0f, 2.5f, 0f), new Vector3(10f, 0.2f, 10f));
+        CharacterController player = Player(new Vector3(0f, 0.05f, 0f));
+
+        CollisionFlags flags = player.Move(new Vector3(0f, 1f, 0f));
+
+        Assert.True((flags & CollisionFlags.Above) != 0, $"flags {flags}");
+        float top = player.Transform.Position.Y + 1.8f;
+        Assert.True(top < 2.4f + 1e-3f && top > 2.3f, $"head stops under the ceiling at {top}");
+    }
+
+    [Fact]
+    public void Fast_fall_does_not_pass_through_a_thin_floor()
+    {
+        _scene.Box("slab", new Vector3(0f, -0.05f, 0f), new Vector3(10f, 0.1f, 10f));
+        CharacterController player = Player(new Vector3(0f, 10f, 0f));
+
+        player.Move(new Vector3(0f, -20f, 0f));
+
+        Assert.True(player.IsGrounded);
+        Assert.True(player.Transform.Position.Y is > 0f and < 0.1f, $"landed on the slab, feet at {player.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void Walking_down_a_ramp_and_off_a_low_step_stays_grounded()
+    {
+        _scene.Box("upper", new Vector3(0f, -0.5f, 6f), new Vector3(4f, 1f, 8f));
+        _scene.Box("lower", new Vector3(0f, -0.7f, -3f), new Vector3(4f, 1f, 10f));
+        var ramp = _scene.Box("ramp", new Vector3(0f, 0f, 7f), new Vector3(4f, 0.2f, 8f));
+        ramp.Transform.Rotation = Rotation.Euler(-20f, 0f, 0f);
+        PhysicsApi.SyncTransforms();
+        CharacterController player = Player(new Vector3(0f, 1.2f, 9f));
+        var walker = new Walker(player);
+        Run(walker, Vector3.Zero, 60);
+        Assert.True(player.IsGrounded, "standing on the ramp");
+
+        var airborne = new List<int>();
+        Run(walker, new Vector3(0f, 0f, -1.5f), 300, frame =>
+        {
+            if (!player.IsGrounded) airborne.Add(frame);
+        });
+
+        Vector3 p = player.Transform.Position;
+        Assert.True(p.Z < 1.5f && p.Y < -0.1f, $"went down the ramp and the step, at {p}");
+        Assert.Empty(airborne);
+    }
 }

@@ -116,4 +116,56 @@ public sealed class ColliderLifecycleTests : IDisposable
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(0, PhysicsApi.RaycastNonAlloc(Down(0f, 0f), new RaycastHit[4]));
     }
+
+    [Fact]
+    public void Non_finite_transform_is_logged_once_and_the_rest_keeps_simulating()
+    {
+        using var log = new CapturingLogSink();
+        GameObject broken = _scene.Box("broken", new Vector3(5f, 0f, 0f), Vector3.One);
+        Rigidbody faller = _scene.DynamicBox("faller", new Vector3(0f, 5f, 0f), Vector3.One);
+
+        broken.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        faller.Transform.Position = new Vector3(0f, float.PositiveInfinity, 0f);
+        _scene.Step(3);
+        faller.Transform.Position = new Vector3(0f, 5f, 0f);
+        _scene.Step(10);
+
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("non-finite pose", StringComparison.Ordinal)));
+        Assert.True(faller.Position.Y is < 5f and > 3f, $"the body goes on falling from its repaired place, at {faller.Position}");
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(5f, 5f, 0f), -Vector3.UnitY)), "the broken collider stayed where it was");
+    }
+
+    [Fact]
+    public void Turning_the_floor_into_a_trigger_lets_what_rests_on_it_fall()
+    {
+        GameObject floor = _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Rigidbody crate = _scene.DynamicBox("crate", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        _scene.Step(30);
+        Assert.True(crate.Position.Y > 0.2f, "resting on the floor");
+
+        floor.GetComponent<BoxCollider>()!.IsTrigger = true;
+        _scene.Step(30);
+
+        Assert.True(crate.Position.Y < -0.5f, $"falls through the trigger, at {crate.Position}");
+    }
+
+    [Fact]
+    public void Collision_on_a_child_collider_is_told_to_the_child_and_to_the_body_object()
+    {
+        _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var cart = new GameObject("cart");
+        cart.Transform.Position = new Vector3(0f, 1f, 0f);
+        var wheel = new GameObject("wheel");
+        wheel.Transform.SetParent(cart.Transform, false);
+        wheel.AddComponent<SphereCollider>().Radius = 0.2f;
+        var wheelRecorder = wheel.AddComponent<PhysicsRecorder>();
+        cart.AddComponent<Rigidbody>();
+        var cartRecorder = cart.AddComponent<PhysicsRecorder>();
+
+        _scene.Step(40);
+
+        Assert.Equal("collide floor", wheelRecorder.Events.FirstOrDefault());
+        Assert.Equal("collide floor", cartRecorder.Events.FirstOrDefault());
+        Assert.Same(wheel.GetComponent<SphereCollider>(), cartRecorder.Collisions[0].ThisCollider);
+    }
 }

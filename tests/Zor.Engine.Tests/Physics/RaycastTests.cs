@@ -42,15 +42,18 @@ public sealed class RaycastTests : IDisposable
         Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f, $"normal faces the ray, got {hit.Normal}");
     }
 
-    [Fact]
-    public void Hit_buffer_holds_the_nearest_hits_sorted_when_more_objects_are_hit()
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(100f)]
+    [InlineData(float.PositiveInfinity)]
+    public void Hit_buffer_holds_the_nearest_hits_sorted_when_more_objects_are_hit(float maxDistance)
     {
         // Built far to near, so the order of creation cannot pass for sorting.
         float[] distances = [12f, 4f, 8f, 6f, 10f];
         foreach (float z in distances) _scene.Box($"box{z}", new Vector3(0f, 0f, z), Vector3.One);
         var buffer = new RaycastHit[3];
 
-        int count = PhysicsApi.RaycastNonAlloc(AlongZ, buffer, 100f);
+        int count = PhysicsApi.RaycastNonAlloc(AlongZ, buffer, maxDistance);
 
         Assert.Equal(3, count);
         Assert.Equal(["box4", "box6", "box8"], buffer.Select(h => h.Collider!.Name).ToArray());
@@ -202,5 +205,32 @@ public sealed class RaycastTests : IDisposable
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.Zero));
         Assert.False(PhysicsApi.Raycast(AlongZ, 0f));
         Assert.False(PhysicsApi.Raycast(AlongZ, float.NaN));
+    }
+
+    [Theory]
+    [InlineData(0, 3f, 1f, 1f)]
+    [InlineData(1, 1f, 3f, 1f)]
+    [InlineData(2, 1f, 1f, 3f)]
+    public void Capsule_lies_along_its_direction_axis(int direction, float x, float y, float z)
+    {
+        GameObject go = _scene.Capsule("capsule", Vector3.Zero, 0.5f, 3f);
+        var capsule = go.GetComponent<CapsuleCollider>()!;
+
+        capsule.Direction = direction;
+
+        Bounds bounds = capsule.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), bounds.Size) < 1e-3f, $"bounds size {bounds.Size}");
+    }
+
+    [Fact]
+    public void Disabled_collider_reports_empty_bounds_at_its_position()
+    {
+        GameObject box = _scene.Box("box", new Vector3(1f, 2f, 3f), Vector3.One);
+        var collider = box.GetComponent<BoxCollider>()!;
+
+        collider.Enabled = false;
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), collider.Bounds.Center);
+        Assert.Equal(Vector3.Zero, collider.Bounds.Size);
     }
 }

@@ -274,4 +274,58 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(body.IsSleeping, "the box has gone to sleep");
         Assert.Equal(version, body.Transform.Version);
     }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 32)]
+    public void Bad_layer_numbers_in_the_matrix_are_refused_and_logged(int a, int b)
+    {
+        using var log = new CapturingLogSink();
+
+        PhysicsApi.IgnoreLayerCollision(a, b);
+
+        Assert.Contains(log.Errors, e => e.Contains("layers are 0..31", StringComparison.Ordinal));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(a, b));
+        Assert.False(PhysicsApi.GetIgnoreLayerCollision(0, 0), "nothing else changed");
+    }
+
+    [Fact]
+    public void Excluding_a_layer_while_resting_on_it_drops_the_body_through_at_once()
+    {
+        _scene.Box("shelf", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), layer: 8);
+        Rigidbody body = _scene.DynamicBox("package", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        _scene.Step(80);
+        Assert.True(body.IsSleeping, "settled and asleep on the shelf");
+
+        body.ExcludeLayers = 1 << 8;
+        _scene.Step(30);
+
+        Assert.True(body.Position.Y < -0.5f, $"no longer held by the excluded layer, at {body.Position}");
+    }
+
+    private sealed class Thruster : Behaviour
+    {
+        public Rigidbody Body = null!;
+        public Vector3 Push;
+        public ForceMode Mode;
+
+        protected internal override void FixedUpdate() => Body.AddForce(Push, Mode);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 2f, 5f)]
+    [InlineData(ForceMode.Acceleration, 2f, 10f)]
+    public void Continuous_force_over_a_second_gives_the_expected_speed(ForceMode mode, float mass, float expectedSpeed)
+    {
+        Rigidbody body = _scene.DynamicBox("cart", Vector3.Zero, Vector3.One, mass);
+        body.UseGravity = false;
+        var thruster = body.GameObject.AddComponent<Thruster>();
+        thruster.Body = body;
+        thruster.Push = new Vector3(10f, 0f, 0f);
+        thruster.Mode = mode;
+
+        _scene.Step(50);
+
+        Assert.True(MathF.Abs(body.Velocity.X - expectedSpeed) < expectedSpeed * 0.05f, $"after one second of push, speed {body.Velocity.X}");
+    }
 }

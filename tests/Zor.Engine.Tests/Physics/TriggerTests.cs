@@ -125,4 +125,39 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Empty(zone.Events);
     }
+
+    [Fact]
+    public void Moving_trigger_meeting_a_static_trigger_reports_one_overlap_to_each()
+    {
+        GameObject zone = _scene.Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneRecorder = zone.AddComponent<PhysicsRecorder>();
+        GameObject ghost = _scene.Box("ghost", Vector3.Zero, Vector3.One);
+        ghost.GetComponent<BoxCollider>()!.IsTrigger = true;
+        ghost.AddComponent<Rigidbody>().IsKinematic = true;
+        var ghostRecorder = ghost.AddComponent<PhysicsRecorder>();
+
+        _scene.Step(2);
+
+        Assert.Equal(["enter ghost", "stay ghost"], zoneRecorder.Events);
+        Assert.Equal(["enter zone", "stay zone"], ghostRecorder.Events);
+    }
+
+    [Fact]
+    public void Trigger_on_a_child_of_a_body_reports_to_the_child_and_to_the_body_object()
+    {
+        var cart = new GameObject("cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var cartRecorder = cart.AddComponent<PhysicsRecorder>();
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(cart.Transform, false);
+        sensor.AddComponent<SphereCollider>().IsTrigger = true;
+        var sensorRecorder = sensor.AddComponent<PhysicsRecorder>();
+        _scene.Box("crate", Vector3.Zero, Vector3.One);
+
+        _scene.Step();
+
+        Assert.Equal(["enter crate"], sensorRecorder.Events);
+        Assert.Equal(["enter crate"], cartRecorder.Events);
+    }
 }

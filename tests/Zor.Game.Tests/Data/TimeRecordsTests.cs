@@ -102,9 +102,9 @@ public sealed class TimeRecordsTests : IDisposable
 
         public Task StartNetTimer(bool force) => Task.CompletedTask;
 
-        public TimeAction TimerAction(Action action, float time, bool realTime = false) => throw new NotSupportedException();
+        public TimeAction? TimerAction(Action action, float time, bool realTime = false) => throw new NotSupportedException();
 
-        public TimeEvent TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime) =>
+        public TimeEvent? TimerEvent(Action? onStart, Action? onUpdate, Action? onComplete, Action? onSkip, TimeData dateTime) =>
             throw new NotSupportedException();
     }
 }

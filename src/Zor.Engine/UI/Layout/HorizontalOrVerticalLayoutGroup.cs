@@ -80,7 +80,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             return;
         }
 
-        (float totalMin, float totalPreferred, float totalFlexible) = Calculate(axis);
+        (float totalMin, float totalPreferred, float totalFlexible) = Sizes(axis);
         CollectChildren();
         float pos = axis == 0 ? Padding.Left : Padding.Top;
         float flexibleMultiplier = 0f;

@@ -19,12 +19,14 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     protected IReadOnlyList<RectTransform> RectChildren => _children;
 
-    public virtual float MinWidth => Calculate(0).Min;
-    public virtual float PreferredWidth => Calculate(0).Preferred;
-    public virtual float FlexibleWidth => Calculate(0).Flexible;
-    public virtual float MinHeight => Calculate(1).Min;
-    public virtual float PreferredHeight => Calculate(1).Preferred;
-    public virtual float FlexibleHeight => Calculate(1).Flexible;
+    private readonly (int Pass, float Min, float Preferred, float Flexible)[] _cache = [(-1, 0, 0, 0), (-1, 0, 0, 0)];
+
+    public virtual float MinWidth => Sizes(0).Min;
+    public virtual float PreferredWidth => Sizes(0).Preferred;
+    public virtual float FlexibleWidth => Sizes(0).Flexible;
+    public virtual float MinHeight => Sizes(1).Min;
+    public virtual float PreferredHeight => Sizes(1).Preferred;
+    public virtual float FlexibleHeight => Sizes(1).Flexible;
     public virtual int LayoutPriority => 0;
 
     public void SetLayoutHorizontal()
@@ -37,6 +39,19 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     {
         CollectChildren();
         SetChildren(1);
+    }
+
+    /// <summary>
+    /// The group's sizes along an axis. Within one layout pass of an axis the children's sizes do not change, so
+    /// the answer is kept for the pass; outside a pass it is worked out afresh.
+    /// </summary>
+    protected (float Min, float Preferred, float Flexible) Sizes(int axis)
+    {
+        int pass = UISystem.LayoutPass(axis);
+        if (pass >= 0 && _cache[axis].Pass == pass) return (_cache[axis].Min, _cache[axis].Preferred, _cache[axis].Flexible);
+        (float min, float preferred, float flexible) = Calculate(axis);
+        _cache[axis] = (pass, min, preferred, flexible);
+        return (min, preferred, flexible);
     }
 
     /// <summary>Min, preferred and flexible size of the group along an axis, from its children.</summary>

@@ -29,6 +29,10 @@ public sealed class Text : Graphic, ILayoutElement
     private int _runsVersion = -1;
     private LayoutKey _layoutKey;
     private readonly TextLayout _measureLayout = new();
+    private float _preferredWidth;
+    private float _preferredHeight;
+    private (int Version, float Width, ITextMeasurer? Measurer) _preferredWidthKey = (-1, 0f, null);
+    private (int Version, float Width, ITextMeasurer? Measurer) _preferredHeightKey = (-1, 0f, null);
 
     public Text() => RaycastTarget = false;
 
@@ -129,26 +133,36 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The font size in use: <see cref="FontSize"/>, or the fitted size with <see cref="AutoSize"/>.</summary>
     public float ResolvedFontSize => Layout.FontSize;
 
+    /// <summary>The width of the text on one line (at the largest size when auto-sizing); kept until the text changes.</summary>
     public float PreferredWidth
     {
         get
         {
+            ITextMeasurer measurer = UISystem.TextMeasurer;
+            if (_preferredWidthKey.Version == _version && _preferredWidthKey.Measurer == measurer) return _preferredWidth;
             EnsureRuns();
             float size = _autoSize ? _fontSizeMax : _fontSize;
-            _measureLayout.Build(_runs, new Rect(0, 0, 0, 0), size, _bold, TextAnchor.UpperLeft, false, _lineSpacing, UISystem.TextMeasurer, LookupSprite);
-            return _measureLayout.Width;
+            _measureLayout.Build(_runs, new Rect(0, 0, 0, 0), size, _bold, TextAnchor.UpperLeft, false, _lineSpacing, measurer, LookupSprite);
+            _preferredWidth = _measureLayout.Width;
+            _preferredWidthKey = (_version, 0f, measurer);
+            return _preferredWidth;
         }
     }
 
+    /// <summary>The height of the text wrapped to the current width; kept until the text or the width changes.</summary>
     public float PreferredHeight
     {
         get
         {
+            ITextMeasurer measurer = UISystem.TextMeasurer;
+            Rect r = IsAttached && Transform is RectTransform rt ? rt.Rect : default;
+            if (_preferredHeightKey.Version == _version && _preferredHeightKey.Width == r.Width && _preferredHeightKey.Measurer == measurer) return _preferredHeight;
             EnsureRuns();
             float size = _autoSize ? _fontSizeMax : _fontSize;
-            Rect r = IsAttached && Transform is RectTransform rt ? rt.Rect : default;
-            _measureLayout.Build(_runs, r, size, _bold, TextAnchor.UpperLeft, _wrap && r.Width > 0, _lineSpacing, UISystem.TextMeasurer, LookupSprite);
-            return _measureLayout.Height;
+            _measureLayout.Build(_runs, r, size, _bold, TextAnchor.UpperLeft, _wrap && r.Width > 0, _lineSpacing, measurer, LookupSprite);
+            _preferredHeight = _measureLayout.Height;
+            _preferredHeightKey = (_version, r.Width, measurer);
+            return _preferredHeight;
         }
     }
 

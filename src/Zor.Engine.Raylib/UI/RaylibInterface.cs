@@ -1,0 +1,32 @@
+using Zor.Engine.Input;
+using Zor.Engine.Raylib.Input;
+using Zor.Engine.UI;
+
+namespace Zor.Engine.Raylib.UI;
+
+/// <summary>
+/// Wires the window into the loop's input and interface: mouse and keyboard as the input source, the system font
+/// for measuring and drawing text, and the interface renderer. Create after the <see cref="RaylibHost"/>.
+/// </summary>
+public sealed class RaylibInterface : IDisposable
+{
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibUIRenderer _renderer;
+    private readonly ITextMeasurer _previousMeasurer;
+
+    public RaylibInterface(EngineLoop loop)
+    {
+        InputSystem.Install(loop, new RaylibInputSource());
+        _fonts = new RaylibFonts();
+        _previousMeasurer = UISystem.TextMeasurer;
+        UISystem.TextMeasurer = new RaylibTextMeasurer(_fonts);
+        _renderer = new RaylibUIRenderer(loop, _fonts);
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        UISystem.TextMeasurer = _previousMeasurer;
+        _fonts.Dispose();
+    }
+}

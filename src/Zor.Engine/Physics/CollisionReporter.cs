@@ -1,0 +1,134 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Zor.Engine.Physics;
+
+/// <summary>
+/// Notes the pairs that began touching during a step, reads their contacts once the solver has run (so impulses are
+/// known) and tells the <see cref="ICollisionHandler"/>s of both sides in the physics-callbacks phase.
+/// </summary>
+internal sealed class CollisionReporter
+{
+    private readonly PhysicsWorld _world;
+    private readonly List<PendingContact> _pending = [];
+    private readonly HashSet<ArbiterKey> _pendingKeys = [];
+    private readonly List<Collision> _ready = [];
+    private readonly List<ICollisionHandler> _handlers = [];
+
+    public CollisionReporter(PhysicsWorld world)
+    {
+        _world = world;
+        OnBeginCollide = Note;
+    }
+
+    /// <summary>Subscribed to every body's begin-collide event.</summary>
+    public Action<Arbiter> OnBeginCollide { get; }
+
+    public void BeginStep()
+    {
+        _pending.Clear();
+        _pendingKeys.Clear();
+    }
+
+    public void Clear()
+    {
+        BeginStep();
+        _ready.Clear();
+    }
+
+    private void Note(Arbiter arbiter)
+    {
+        ArbiterKey key = arbiter.Handle.Data.Key;
+        if (!_world.TryGetCollider(key.Key1, out Collider? a) || !_world.TryGetCollider(key.Key2, out Collider? b)) return;
+        // Both bodies raise the event for the same pair.
+        if (!_pendingKeys.Add(key)) return;
+        JBody body1 = arbiter.Body1, body2 = arbiter.Body2;
+        _pending.Add(new PendingContact(key, a, b, (Vector3)body2.Velocity - (Vector3)body1.Velocity));
+    }
+
+    /// <summary>After the step: turns the pairs noted during it into a collision for each side.</summary>
+    public void Capture(World jitter)
+    {
+        Span<ContactPoint> scratch = stackalloc ContactPoint[4];
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            PendingContact pending = _pending[i];
+            ContactPoint[] forA = [];
+            ContactPoint[] forB = [];
+            if (jitter.GetArbiter(pending.Key.Key1, pending.Key.Key2, out Arbiter? arbiter) && arbiter != null)
+            {
+                ref ContactData data = ref arbiter.Handle.Data;
+                Vector3 origin = arbiter.Body1.Position;
+                int count = 0;
+                for (int c = 0; c < 4; c++)
+                {
+                    uint mask = (uint)(ContactData.MaskContact0 << c);
+                    // A contact that broke during the step still carries the impulse it received.
+                    if ((data.UsageMask & (mask | (mask << 4))) == 0) continue;
+                    ref ContactData.Contact contact = ref GetContact(ref data, c);
+                    Vector3 normal = contact.Normal;
+                    scratch[count++] = new ContactPoint(origin + contact.RelativePosition1, normal, normal * contact.Impulse);
+                }
+                forA = new ContactPoint[count];
+                forB = new ContactPoint[count];
+                for (int c = 0; c < count; c++)
+                {
+                    ContactPoint p = scratch[c];
+                    // The solver pushes body 2 along the normal and body 1 against it.
+                    forA[c] = new ContactPoint(p.Point, -p.Normal, -p.Impulse);
+                    forB[c] = p;
+                }
+            }
+            _ready.Add(new Collision(pending.A, pending.B, forA, pending.RelativeVelocity));
+            _ready.Add(new Collision(pending.B, pending.A, forB, -pending.RelativeVelocity));
+        }
+        _pending.Clear();
+    }
+
+    public void Dispatch()
+    {
+        for (int i = 0; i < _ready.Count; i++)
+        {
+            Collision collision = _ready[i];
+            Collider own = collision.ThisCollider;
+            Deliver(own.GameObject, collision);
+            Rigidbody? rigidbody = own.AttachedRigidbody;
+            if (rigidbody != null && rigidbody.GameObject != own.GameObject) Deliver(rigidbody.GameObject, collision);
+        }
+        _ready.Clear();
+    }
+
+    private void Deliver(GameObject target, Collision collision)
+    {
+        if (target.IsDestroyed) return;
+        target.GetComponents(_handlers);
+        for (int i = 0; i < _handlers.Count; i++)
+        {
+            ICollisionHandler handler = _handlers[i];
+            if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
+            try
+            {
+                handler.OnCollisionEnter(collision);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"OnCollisionEnter of {target.Name}");
+            }
+        }
+    }
+
+    private static ref ContactData.Contact GetContact(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private readonly record struct PendingContact(ArbiterKey Key, Collider A, Collider B, Vector3 RelativeVelocity);
+}

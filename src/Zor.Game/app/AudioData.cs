@@ -1,6 +1,0 @@
-namespace Zor;
-
-/// <summary>A started one-shot sound.</summary>
-public class AudioData
-{
-}

@@ -1,0 +1,6 @@
+namespace Zor.Game;
+
+/// <summary>The burger assembly table's station logic.</summary>
+public class BurgerAssemblyTableLogic : BaseElementLogic
+{
+}

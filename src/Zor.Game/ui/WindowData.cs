@@ -1,6 +1,0 @@
-namespace Zor.UI;
-
-/// <summary>Base of the window parameter records.</summary>
-public class WindowData
-{
-}
