@@ -13,14 +13,15 @@ public sealed class PlayerMovementTests : IDisposable
     private const float WallZ = 3f;
     private readonly WorldFixture _world = new();
     private readonly PlayerController _player;
-    private readonly CountingFootsteps _steps = new();
+    private readonly FootstepWatch _steps;
 
     public PlayerMovementTests()
     {
         WorldFixture.Solid("Floor", new Vector3(0f, -0.1f, 0f), new Vector3(40f, 0.2f, 40f));
         WorldFixture.Solid("Wall", new Vector3(0f, 1.5f, WallZ + 0.1f), new Vector3(40f, 3f, 0.2f));
         _player = PlayerBuilder.Build().Player;
-        _player.audioFootsteps = _steps;
+        _steps = new FootstepWatch(_player.audioFootsteps!);
+        _world.Loop.AddPhaseHandler(EnginePhase.LateUpdate, 0, _steps.Watch);
     }
 
     public void Dispose() => _world.Dispose();
@@ -96,7 +97,7 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.InRange(Feet.Y, -0.01f, 0.1f);
         Assert.Equal(0f, Feet.Z, 3);
         Assert.Equal(0, _steps.Starts);
-        Assert.True(_steps.Stops > 0);
+        Assert.False(_steps.Playing);
     }
 
     [Fact]
@@ -154,22 +155,20 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.False(_player.FindInHandID(1001));
     }
 
-    private sealed class CountingFootsteps : IAudioFootsteps
+    /// <summary>Counts the footstep loop's starts and stops, watched once per frame after the player's update.</summary>
+    private sealed class FootstepWatch(AudioFootsteps footsteps)
     {
+        private bool _was;
+
         public int Starts { get; private set; }
         public int Stops { get; private set; }
-        public bool Playing { get; private set; }
+        public bool Playing => footsteps.State;
 
-        public void StartSteps()
+        public void Watch()
         {
-            if (!Playing) Starts++;
-            Playing = true;
-        }
-
-        public void StopSteps()
-        {
-            Stops++;
-            Playing = false;
+            if (footsteps.State && !_was) Starts++;
+            if (!footsteps.State && _was) Stops++;
+            _was = footsteps.State;
         }
     }
 }

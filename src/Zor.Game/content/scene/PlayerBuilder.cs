@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Audio;
 using Zor.Engine.Physics;
 using Zor.Engine.Rendering;
 
@@ -50,11 +52,15 @@ public static class PlayerBuilder
         light.Intensity = 0.45f;
         light.CastShadows = false;
 
+        body.AddComponent<AudioSource>();
+        var footsteps = body.AddComponent<AudioFootsteps>();
+
         var player = body.AddComponent<PlayerController>();
         player.playerTransform = body.Transform;
         player.cameraTransform = cameraObject.Transform;
         player.cameraRigidbody = cameraBody;
         player.characterController = controller;
+        player.audioFootsteps = footsteps;
         return new Built(player, camera, light);
     }
 }
