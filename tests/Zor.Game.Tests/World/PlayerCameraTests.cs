@@ -1,3 +1,4 @@
+using Zor.Engine.Rendering;
 using System.Numerics;
 using Zor.Engine;
 
@@ -16,6 +17,10 @@ public sealed class PlayerCameraTests : IDisposable
     public PlayerCameraTests()
     {
         _world.Main.SetSensitivity(90);
+        // The table's pixel distances are for a 1280 x 720 screen (a 720-pixel shorter side).
+        RenderWorld world = RenderWorld.For(EngineLoop.Current!);
+        world.ScreenWidth = 1280;
+        world.ScreenHeight = 720;
         _body = new GameObject("Body").Transform;
         _camera = new GameObject("Camera").Transform;
         _camera.SetParent(_body, false);
