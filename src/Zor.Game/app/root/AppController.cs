@@ -210,7 +210,7 @@ public sealed class AppController : Behaviour
         var localization = Built(new LocalizationManager(platform.SystemLanguage));
         var audio = Built(new AudioManager(fields.AudioObject, static () => Initialized));
         var pool = Built(new PoolManager(fields.PoolTransform));
-        var time = Built(new TimeManager(CancellationToken));
+        var time = Built(new TimeManager(CancellationToken, null, static () => AppSettings.FixedUnscaledDeltaTime));
         var ui = Built(new UIManager());
         var settings = Built(new AppSettings());
         var input = Built(new InputManager(static () => Initialized));
