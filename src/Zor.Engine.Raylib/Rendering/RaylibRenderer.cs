@@ -42,6 +42,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private int _shadowSize;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
     private bool _shadowsThisList;
+    private bool _shadowReady;
     private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _framesDrawn;
 
@@ -110,16 +111,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int targetH = scaled ? _scaled.Texture.Height : RL.GetRenderHeight();
         // Viewports are in window pixels; the target may be smaller (render scale) or denser (high-density screens).
         float k = (float)targetW / Math.Max(screenW, 1);
+        DrawList? shadowSource = null;
         for (int i = 0; i < frames.Count; i++)
         {
             DrawList list = frames[i];
-            bool shadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
-            if (shadows)
-            {
-                RenderShadowMap(list, quality.ShadowMapSize);
-                if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
-                else Rlgl.DisableFramebuffer();
-            }
+            bool wantsShadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
+            shadowSource ??= wantsShadows ? list : null;
+            bool shadows = wantsShadows && _shadowReady && _shadowSize == quality.ShadowMapSize;
             PixelRect v = list.Viewport;
             int vx = (int)(v.X * k), vy = (int)(v.Y * k), vw = Math.Max(1, (int)(v.Width * k)), vh = Math.Max(1, (int)(v.Height * k));
             Rlgl.Viewport(vx, vy, vw, vh);
@@ -136,6 +134,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RL.EndTextureMode();
             var source = new Rectangle(0, 0, _scaled.Texture.Width, -_scaled.Texture.Height);
             RL.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        // The shadow map is drawn after the frame for the next one: a software rasteriser then need not finish it
+        // before the main pass can start. A frame of lag is invisible at the sun's pace.
+        _shadowReady = false;
+        if (shadowSource != null)
+        {
+            RenderShadowMap(shadowSource, quality.ShadowMapSize);
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+            _shadowReady = true;
         }
         _cache.EndFrame();
     }
