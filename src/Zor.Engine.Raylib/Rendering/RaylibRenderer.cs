@@ -18,6 +18,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
 {
     public const int DrawOrder = 0;
     private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
+    // rlgl's face names. Our front faces wind clockwise; after the mirror GL sees them as its back faces,
+    // so the normal pass culls GL's front and the outline hull culls GL's back.
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
     private const float ShadowHalfSize = 11f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -186,7 +190,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         RL.BeginShaderMode(_skyShader);
-        Rlgl.Begin(7); // quads
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex3f(-1f, -1f, 0f);
         Rlgl.Vertex3f(1f, -1f, 0f);
@@ -202,8 +206,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         Begin3D(CameraView(list), Raymath.MatrixPerspective(list.FieldOfView * Mathf.Deg2Rad, list.Viewport.Width / MathF.Max(list.Viewport.Height, 1f), list.NearClip, list.FarClip));
         SetFrameUniforms(list, shadows);
-        // Our front faces wind clockwise; after the mirror GL sees them as its back faces.
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullGlFront);
         Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawItemMesh(opaque[i]);
@@ -229,7 +232,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+        // Raylib's own 2D drawing expects GL's back faces culled.
+        Rlgl.SetCullFace(CullGlBack);
         End3D();
     }
 
@@ -241,10 +245,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetVec4(_lit.Shader, _lit.OutlineColor, new Vector4(env.OutlineColor.R, env.OutlineColor.G, env.OutlineColor.B, 1f));
         SetFloat(_lit.Shader, _lit.OutlineWidth, env.OutlineWidth);
         // The hull shows only its inner side, so the object stays visible and a rim stands out round it.
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullGlBack);
         DrawOutlineHulls(list.Opaque);
         DrawOutlineHulls(list.Transparent);
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullGlFront);
         SetFloat(_lit.Shader, _lit.OutlineMode, 0f);
         SetFloat(_lit.Shader, _lit.OutlineWidth, 0f);
     }
@@ -288,7 +292,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EngineColor tint = item.Material.Color;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(item.Material.Texture != null ? _textures.Get(item.Material.Texture).Id : _white.Id);
-        Rlgl.Begin(4); // triangles
+        Rlgl.Begin((int)DrawMode.Triangles);
         for (int i = 0; i + 1 < line.PointCount; i++)
         {
             Raylib_cs.Color a = RaylibHost.ToRaylib(line.GetColor(i) * tint), b = RaylibHost.ToRaylib(line.GetColor(i + 1) * tint);

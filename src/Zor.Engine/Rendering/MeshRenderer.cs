@@ -33,7 +33,7 @@ public sealed class MeshRenderer : Renderer
 
     public override Bounds LocalBounds => _mesh?.Bounds ?? default;
 
-    internal override bool IsBatchable => _isStatic && _mesh != null;
+    internal override bool IsBatchable => _isStatic && _mesh is { TriangleCount: > 0 };
 
     // The static set changes when a static member changes; a plain renderer changing means nothing to it.
     private void MarkStaticDirty(bool force = false)
@@ -44,7 +44,7 @@ public sealed class MeshRenderer : Renderer
 
     internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
     {
-        if (_mesh == null) return;
+        if (_mesh == null || _mesh.TriangleCount == 0) return;
         list.Add(new DrawItem
         {
             Kind = DrawItemKind.Mesh,
