@@ -42,7 +42,7 @@ public sealed class MeshRenderer : Renderer
         if (IsAttached && IsActiveAndEnabled) RenderWorld.For(GameObject.Loop).MarkStaticDirty(this);
     }
 
-    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, float farDepth, bool outline)
     {
         if (_mesh == null || _mesh.TriangleCount == 0) return;
         list.Add(new DrawItem
@@ -52,6 +52,7 @@ public sealed class MeshRenderer : Renderer
             Material = SharedMaterial ?? RenderWorld.DefaultMaterial,
             LocalToWorld = Transform.LocalToWorld,
             ViewDepth = viewDepth,
+            FarDepth = farDepth,
             Outline = outline,
             CastShadows = CastShadows,
             SortingOrder = SortingOrder,
