@@ -394,7 +394,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
         Begin3D(view, projection);
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned away from the sun go into the map: half the pixels, and no acne on lit faces.
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
@@ -403,7 +405,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RL.DrawMesh(_cache.Get(item.Mesh), _depthMaterial, ToRaylibModel(item.LocalToWorld));
             DrawCalls++;
         }
-        Rlgl.EnableBackfaceCulling();
         End3D();
     }
 
