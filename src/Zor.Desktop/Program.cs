@@ -1,6 +1,8 @@
 using Zor.Desktop;
 using Zor.Engine;
+using Zor.Engine.Audio;
 using Zor.Engine.Raylib;
+using Zor.Engine.Raylib.Audio;
 using Zor.Engine.Raylib.Rendering;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.UI;
@@ -25,8 +27,12 @@ using var loop = new EngineLoop();
 using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
-using PlaceholderScene? placeholder = options.UiGallery ? null : new PlaceholderScene(loop);
+AudioMixer mixer = AudioMixer.Of(loop);
+using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);
+using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileWriter(options.AudioDump, mixer.SampleRate);
+if (audioDump != null) mixer.AddOutput(audioDump);
 if (options.UiGallery) UIGallery.Build();
+else DesktopGame.Start(dataDir, options);
 
 if (options.Frames > 0 && options.Screenshot != null)
 {

@@ -77,6 +77,15 @@ public class NavMeshBenchmarks
     [Benchmark]
     public void FullRebuild() => _surface.BuildNavMesh();
 
+    /// <summary>A rebuild and the first path after it, which also splits the new floor into its search rectangles.</summary>
+    [Benchmark]
+    public int RebuildThenFirstPath()
+    {
+        _surface.BuildNavMesh();
+        NavMesh.CalculatePath(_from[0], _to[0], NavMesh.AllAreas, _path);
+        return _path.CornerCount;
+    }
+
     /// <summary>1,000 queries from the street to the hall, past the doors and between the tables.</summary>
     [Benchmark(OperationsPerInvoke = PathQueries)]
     public int PathQuery()

@@ -113,7 +113,7 @@ public sealed class Animator : Behaviour
         if (_current == null)
         {
             if (_controller.DefaultState == null) return;
-            _current = new Playback(_controller.DefaultState);
+            _current = NewPlayback(_controller.DefaultState);
         }
         if (_previous == null) TryTransition();
         dt *= Speed;
@@ -177,16 +177,18 @@ public sealed class Animator : Behaviour
 
     private void Enter(AnimatorState state, float duration)
     {
-        if (duration <= 0f || _current == null)
-        {
-            _previous = null;
-            _current = new Playback(state);
-            return;
-        }
-        _previous = _current;
-        _current = new Playback(state);
+        _previous = duration <= 0f || _current == null ? null : _current;
+        _current = NewPlayback(state);
         _fadeElapsed = 0f;
         _fadeDuration = duration;
+    }
+
+    private Playback NewPlayback(AnimatorState state)
+    {
+        var playback = new Playback(state);
+        if (state.CycleOffsetParameter != null && _parameters.TryGetValue(StringToHash(state.CycleOffsetParameter), out Parameter? offset))
+            playback.Time = Mathf.Repeat(offset.Value, 1f) * playback.Length;
+        return playback;
     }
 
     private void SetTrigger(int id, string? name) => Set(id, name, 1f);

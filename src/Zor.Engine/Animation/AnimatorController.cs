@@ -76,6 +76,9 @@ public sealed class AnimatorState
     public AnimationClip? Clip { get; }
 
     public float Speed { get; set; }
+
+    /// <summary>A float parameter (0..1) read when the state is entered: it starts that far into its clip, so a crowd does not move in step.</summary>
+    public string? CycleOffsetParameter { get; set; }
 }
 
 public sealed class AnimatorTransition

@@ -135,12 +135,14 @@ public sealed class InputSystem
         int index = FindHeld(e.PointerId);
         if (index >= 0)
         {
-            // A down for a pointer that never reported its end: close the old one so the new press is seen.
-            HeldPointer old = _held[index];
-            s.TouchList.Add(new Touch(old.Id, TouchPhase.Canceled, old.Position, old.Position - old.LastReported));
-            _held.RemoveAt(index);
+            // A second down without an end in between (the platform missed one) is passed on as it came:
+            // the pointer stays held and readers decide what a repeated Began means.
+            _held[index] = new HeldPointer(e.PointerId, e.Position, e.Position, Carried: false, Reported: true);
         }
-        _held.Add(new HeldPointer(e.PointerId, e.Position, e.Position, Carried: false, Reported: true));
+        else
+        {
+            _held.Add(new HeldPointer(e.PointerId, e.Position, e.Position, Carried: false, Reported: true));
+        }
         s.TouchList.Add(new Touch(e.PointerId, TouchPhase.Began, e.Position, Vector2.Zero));
         if (e.PointerId == 0)
         {

@@ -202,7 +202,8 @@ public sealed class NavMeshAgent : Behaviour
             Place();
             if (!_onMesh) return;
         }
-        if (!_onLink && Transform.Position != _lastWritten) FollowMovedTransform(world);
+        // Parented agents read back their position with rounding, so only a real move counts.
+        if (!_onLink && Vector3.DistanceSquared(Transform.Position, _lastWritten) > 1e-8f) FollowMovedTransform(world);
         if (_hasPath && !_pending && !_onLink && AutoRepath && world.DataVersion != _dataVersion) _pending = true;
         if (_pending) ComputePath(world);
 

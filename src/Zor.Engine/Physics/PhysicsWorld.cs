@@ -369,6 +369,8 @@ internal sealed class PhysicsWorld
         body.AffectedByGravity = rigidbody.UseGravity;
         body.AllowedMotion = Rigidbody.ToAllowedMotion(rigidbody.Constraints);
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // No air drag on straight motion (a thrown package keeps its speed); a little on spin so rolling settles.
+        body.Damping = (0f, 0.002f);
         body.BeginCollide += _collisions.OnBeginCollide;
         rigidbody.Body = body;
         rigidbody.SyncedVersion = t.Version;
@@ -574,6 +576,7 @@ internal sealed class PhysicsWorld
             int version = t.Version;
             bool moved = version != rigidbody.SyncedVersion;
             rigidbody.SyncedVersion = version;
+            if (stepping && rigidbody.HasPendingForce) rigidbody.ApplyPendingForce(EngineLoop.FixedStep);
             if (moved && !IsFinitePose(rigidbody, t.Position, t.Rotation)) continue;
             if (rigidbody.IsKinematic)
             {

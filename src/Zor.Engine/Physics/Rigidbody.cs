@@ -23,6 +23,7 @@ public sealed class Rigidbody : Behaviour
     private int _excludeLayers;
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
+    private Vector3 _pendingForce;
 
     internal JBody? Body;
     internal PhysicsWorld? World;
@@ -36,6 +37,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasKinematicTarget;
     internal bool Driving;
     internal bool DrawnAtRest;
+    internal bool HasPendingForce;
     internal Vector3 KinematicTargetPosition;
     internal Quaternion KinematicTargetRotation = Quaternion.Identity;
 
@@ -288,7 +290,22 @@ public sealed class Rigidbody : Behaviour
         return axes;
     }
 
-    private void AccumulateForce(Vector3 force) => Body!.Force = Body.Force + (JVector)FreezeLinear(force);
+    // Jitter turns a force into velocity one step late; we apply it in the coming step ourselves.
+    private void AccumulateForce(Vector3 force)
+    {
+        _pendingForce += FreezeLinear(force);
+        HasPendingForce = true;
+    }
+
+    /// <summary>Turns the forces added since the last step into the velocity change of the step about to run.</summary>
+    internal void ApplyPendingForce(float dt)
+    {
+        HasPendingForce = false;
+        Vector3 force = _pendingForce;
+        _pendingForce = Vector3.Zero;
+        if (Body == null || _isKinematic) return;
+        Body.Velocity = Body.Velocity + (JVector)(force * (dt / _mass));
+    }
 
     private Vector3 FreezeLinear(Vector3 v)
     {

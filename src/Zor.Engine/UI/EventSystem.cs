@@ -114,6 +114,8 @@ public sealed class EventSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                // A repeated down (a lost end) first lets go of the old press, without a click.
+                if (data.PointerPress != null || data.PointerDrag != null) Release(data, canceled: true);
                 data.Delta = Vector2.Zero;
                 data.Position = touch.Position;
                 Raycast(data);
@@ -266,8 +268,9 @@ public sealed class EventSystem
         return null;
     }
 
+    // Camera-space canvases are laid out in screen pixels like overlays, so only world-space hits carry a camera.
     private static IUICamera? CameraOf(RaycastResult hit) =>
-        hit.IsValid && hit.Graphic.Canvas is { } c && c.EffectiveRenderMode != CanvasRenderMode.ScreenSpaceOverlay ? c.RootCanvas.WorldCamera : null;
+        hit.IsValid && hit.Graphic.Canvas is { } c && c.EffectiveRenderMode == CanvasRenderMode.WorldSpace ? c.RootCanvas.WorldCamera : null;
 
     private PointerEventData GetPointer(int id)
     {

@@ -97,6 +97,19 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Cycle_offset_parameter_starts_the_state_part_way_into_its_clip()
+    {
+        _animator.Controller!.States.First(s => s.Name == "Walking").CycleOffsetParameter = "Offset";
+        _animator.SetFloat("Offset", 0.5f);
+
+        _animator.SetTrigger("Walking");
+        _host.Step();
+
+        // Half of the 1 s walk plus the frame's 0.05 s.
+        Assert.Equal(1.55f, _body.LocalPosition.Y, 4);
+    }
+
+    [Fact]
     public void Parameters_keep_their_values_and_unknown_names_warn_once()
     {
         _animator.SetFloat("Offset", 0.37f);

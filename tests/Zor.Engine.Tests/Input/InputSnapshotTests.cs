@@ -103,6 +103,18 @@ public sealed class InputSnapshotTests : IDisposable
     }
 
     [Fact]
+    public void RepeatedDownWithoutAnEndIsPassedOnAndTheTouchStaysHeld()
+    {
+        _script.Down(new Vector2(1, 1), pointerId: 5).NextFrame().Down(new Vector2(9, 9), pointerId: 5);
+
+        Step();
+
+        Assert.Equal([(5, TouchPhase.Began)], Step());
+        Assert.Equal([(5, TouchPhase.Stationary)], Step());
+        Assert.Equal(new Vector2(9, 9), Snapshot.Touches[0].Position);
+    }
+
+    [Fact]
     public void CancelledTouchEndsAsCanceled()
     {
         _script.Down(new Vector2(1, 1), pointerId: 2).NextFrame().At(InputEvent.Cancel(2, new Vector2(1, 1)));

@@ -69,6 +69,20 @@ internal sealed class NavTestScene : IDisposable
         return source;
     }
 
+    /// <summary>True when a point of the path's segments lies inside the footprint of an axis-aligned box (its edge excluded).</summary>
+    public static bool Enters(NavMeshPath path, Vector3 boxCenter, Vector3 boxSize)
+    {
+        for (int i = 1; i < path.CornerCount; i++)
+        {
+            for (int s = 0; s <= 100; s++)
+            {
+                Vector3 p = Vector3.Lerp(path.GetCorner(i - 1), path.GetCorner(i), s / 100f);
+                if (MathF.Abs(p.X - boxCenter.X) < boxSize.X * 0.5f - 0.01f && MathF.Abs(p.Z - boxCenter.Z) < boxSize.Z * 0.5f - 0.01f) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Smallest horizontal distance from any point of the path's segments to an axis-aligned box footprint.</summary>
     public static float Clearance(NavMeshPath path, Vector3 boxCenter, Vector3 boxSize)
     {

@@ -107,4 +107,23 @@ public sealed class FixedJointTests : IDisposable
         Vector3 offset = held.Position - carrier.Position;
         Assert.True(Vector3.Distance(new Vector3(0.3f, -0.1f, 0.5f), offset) < 0.02f, $"held at {offset} from the carrier");
     }
+
+    [Fact]
+    public void Held_body_swings_round_with_a_turning_carrier()
+    {
+        var (carrier, held, _) = HeldByMovingCarrier();
+        Vector3 localOffset = held.Transform.Position - carrier.Transform.Position;
+
+        for (int i = 1; i <= 50; i++)
+        {
+            carrier.Transform.Rotation = Rotation.Euler(0f, i * 1.8f, 0f);
+            _scene.Step();
+        }
+        _scene.Step(10);
+
+        Vector3 expected = carrier.Position + Vector3.Transform(localOffset, carrier.Rotation);
+        Assert.True(Vector3.Distance(expected, held.Position) < 0.03f, $"held at {held.Position}, expected {expected}");
+        float turned = Quaternion.Dot(carrier.Rotation, held.Rotation);
+        Assert.True(MathF.Abs(turned) > 0.999f, "the held body turned with the carrier");
+    }
 }

@@ -302,4 +302,30 @@ public sealed class RigidbodyTests : IDisposable
 
         Assert.True(body.Position.Y < -0.5f, $"no longer held by the excluded layer, at {body.Position}");
     }
+
+    private sealed class Thruster : Behaviour
+    {
+        public Rigidbody Body = null!;
+        public Vector3 Push;
+        public ForceMode Mode;
+
+        protected internal override void FixedUpdate() => Body.AddForce(Push, Mode);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 2f, 5f)]
+    [InlineData(ForceMode.Acceleration, 2f, 10f)]
+    public void Continuous_force_over_a_second_gives_the_expected_speed(ForceMode mode, float mass, float expectedSpeed)
+    {
+        Rigidbody body = _scene.DynamicBox("cart", Vector3.Zero, Vector3.One, mass);
+        body.UseGravity = false;
+        var thruster = body.GameObject.AddComponent<Thruster>();
+        thruster.Body = body;
+        thruster.Push = new Vector3(10f, 0f, 0f);
+        thruster.Mode = mode;
+
+        _scene.Step(50);
+
+        Assert.True(MathF.Abs(body.Velocity.X - expectedSpeed) < expectedSpeed * 0.05f, $"after one second of push, speed {body.Velocity.X}");
+    }
 }

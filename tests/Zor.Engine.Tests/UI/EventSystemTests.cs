@@ -87,6 +87,19 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void RepeatedDownLetsGoOfTheOldPressWithoutAClick()
+    {
+        var (_, first) = Target("First", 0, 0);
+        var (_, second) = Target("Second", 500, 500);
+        _world.Input.Down(new Vector2(50, 50), pointerId: 3).NextFrame().Down(new Vector2(550, 550), pointerId: 3).NextFrame().Up(new Vector2(550, 550), pointerId: 3);
+
+        _world.Host.Step(3);
+
+        Assert.Equal(["enter", "down", "up", "exit"], first.Events);
+        Assert.Equal(["enter", "down", "up", "click", "exit"], second.Events);
+    }
+
+    [Fact]
     public void SmallMovementStaysAClick()
     {
         var (_, rec) = Target("Area", 0, 0, 1000, 1000);

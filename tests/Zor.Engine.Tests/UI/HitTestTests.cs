@@ -236,6 +236,27 @@ public sealed class HitTestTests : IDisposable
         Assert.Equal(15f, hits[1].Distance, 3);
     }
 
+    [Fact]
+    public void WorldSpaceCanvasSeenThroughASceneCameraIsHitWhereItAppears()
+    {
+        var cameraObject = new GameObject("Camera");
+        var camera = cameraObject.AddComponent<Zor.Engine.Rendering.Camera>();
+        Canvas sign = _world.CreateCanvas("Sign", 0);
+        sign.RenderMode = CanvasRenderMode.WorldSpace;
+        sign.WorldCamera = new CanvasCamera(camera);
+        sign.RectTransform.SizeDelta = new Vector2(200, 100);
+        sign.RectTransform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        sign.RectTransform.LocalPosition = new Vector3(0, 0, 5);
+        Image face = _world.Box("Face", sign.Transform, 0, 0, 200, 100);
+
+        Vector3 centre = camera.WorldToScreenPoint(new Vector3(0, 0, 5));
+        Vector3 away = camera.WorldToScreenPoint(new Vector3(3, 0, 5));
+
+        Assert.Equal(["Face"], _world.NamesAt(centre.X, centre.Y));
+        Assert.Empty(_world.NamesAt(away.X, away.Y));
+        Assert.NotNull(face);
+    }
+
     /// <summary>Looks along +Z from z = -10 without perspective: screen point (x, y) is world (x, y).</summary>
     private sealed class StraightCamera : IUICamera
     {

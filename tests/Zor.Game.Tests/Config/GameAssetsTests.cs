@@ -140,6 +140,6 @@ public class GameAssetsTests
         Assert.True(Config.Main.ButtonSprites.Count >= 10 && Config.Main.TextColors.Count == Config.Main.ButtonSprites.Count);
         Assert.True(Game.MinCameraAngleX < 0 && Game.MaxCameraAngleX > 0);
         Assert.Empty(Game.StartGameElementsConfig.startGameElements);
-        Assert.Empty(Game.RestaurantBuildingConfig.buildingStates);
+        Assert.Equal(Game.BuildingItems.Count, Game.RestaurantBuildingConfig.buildingStates.Count);
     }
 }

@@ -93,9 +93,9 @@ public sealed class WindowCoveringTests : IDisposable
         {
             TestWindow window = WindowLayout.Build<TestWindow>("Layered", "Layered", new System.Numerics.Vector2(400, 300));
             window.GetComponent<Canvas>()!.SortingOrder = 5;
-            var low = UILayout.Stretched("Low", window.Transform).GameObject.AddComponent<Canvas>();
+            var low = UIFactory.Fill("Low", window.Transform).GameObject.AddComponent<Canvas>();
             low.SortingOrder = 2;
-            var inactive = UILayout.Stretched("High", window.Transform);
+            var inactive = UIFactory.Fill("High", window.Transform);
             inactive.GameObject.AddComponent<Canvas>().SortingOrder = 9;
             inactive.GameObject.SetActive(false);
             return window;

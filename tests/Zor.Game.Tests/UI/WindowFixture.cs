@@ -118,11 +118,11 @@ internal sealed class WindowFixture : IDisposable
         Input = new ScriptedInputSource { ScreenWidth = 1920, ScreenHeight = 1080, MousePosition = null };
         InputSystem.Install(Loop, Input);
 
-        var interfaceRoot = UILayout.Stretched("UI", null);
+        var interfaceRoot = UILayout.Root("UI");
         interfaceRoot.GameObject.AddComponent<Zor.Engine.UI.Canvas>();
         interfaceRoot.GameObject.AddComponent<Zor.Engine.UI.GraphicRaycaster>();
-        WindowRoot = UILayout.Stretched("Main_UI", interfaceRoot);
-        ActionCanvas = UILayout.Stretched("Action_UI", interfaceRoot);
+        WindowRoot = Zor.Engine.UI.UIFactory.Fill("Main_UI", interfaceRoot);
+        ActionCanvas = Zor.Engine.UI.UIFactory.Fill("Action_UI", interfaceRoot);
         WorldCanvas = new GameObject("World_UI").Transform;
         AntiTapPanel = OverlayLayout.BuildAntiTapPanel(interfaceRoot);
         LoadingScreen = OverlayLayout.BuildLoadingScreen(interfaceRoot);

@@ -166,6 +166,8 @@ public sealed class WindowQueueTests : IDisposable
     {
         Assert.Null(_f.UI.OpenWindow(WindowsID.KnivesTableWindow));
         Assert.Contains(_f.Errors, e => e.Contains("No such object exists - KnivesTableWindow"));
+        Assert.Null(_f.UI.OpenWindow((WindowsID)99));
+        Assert.Null(_f.UI.GetWindow((WindowsID)99));
 
         TestWindow none = _f.Open(WindowsID.WarningPopUp);
         Assert.Equal(1, none.Opens);

@@ -205,8 +205,6 @@ public sealed class UIGallery : Behaviour
         InputField name = UIFactory.InputField(Row(column, 72), icons, "Enter a name…", Color.White, Ink);
         name.CharacterLimit = 15;
         name.Text = "Zor Burgers";
-        Image? nameBorder = name.GameObject.GetComponent<Image>();
-        if (nameBorder != null) nameBorder.Color = Color.FromBytes(255, 255, 255);
         UIFactory.Label(Row(column, 40), "Price (numbers only)", 28, Muted);
         InputField price = UIFactory.InputField(Row(column, 72), icons, "0.00", Color.White, Ink);
         price.ContentType = ContentType.DecimalNumber;
@@ -234,23 +232,22 @@ public sealed class UIGallery : Behaviour
             priceRect.OffsetMax = new Vector2(-18, 0);
             UIFactory.Label(priceRect, $"<sprite name=coin> {(i + 1) * 15}", 30, Ink, TextAnchor.MiddleRight, bold: true, inlineSprites: icons);
         }
-        UISystem.Current.Rebuild();
         scroll.VerticalNormalizedPosition = 0.8f;
 
         RectTransform rich = UIFactory.Node("Rich", body, new Vector2(0, 0), Vector2.Zero, new Vector2(516, 250));
         UIFactory.Label(rich,
             "<b>Bold</b>, <color=#E0533D>red</color> and <color=#3D8FE0>blue</color>\n" +
-            "<sprite name=coin> 1 250   <sprite name=energy> 15   <sprite=4> 3\n" +
+            "<sprite name=coin> 1 250   <sprite name=energy> 15   <sprite=4> 3   <sprite name=video>\n" +
             "Привет, бургер! Łódź, Señor, Straße\n" +
             "Kept as text: <color=oops> and <i>tags</i>",
             28, Ink, TextAnchor.UpperLeft, inlineSprites: icons).LineSpacing = 1.15f;
 
         RectTransform grid = UIFactory.Node("Icons", body, new Vector2(0, 0), new Vector2(0, 262), new Vector2(516, 124));
         var cells = grid.GameObject.AddComponent<GridLayoutGroup>();
-        cells.CellSize = new Vector2(92, 56);
-        cells.Spacing = new Vector2(14, 12);
+        cells.CellSize = new Vector2(66, 56);
+        cells.Spacing = new Vector2(6, 12);
         cells.Constraint = GridConstraint.FixedColumnCount;
-        cells.ConstraintCount = 5;
+        cells.ConstraintCount = 7;
         foreach (string icon in IconAtlas.Names)
         {
             RectTransform cell = (RectTransform)RectTransform.CreateObject(icon, grid).Transform;

@@ -4,7 +4,8 @@ namespace Zor.Engine.UI;
 
 /// <summary>
 /// The interface's built-in icons, painted by code into one texture at start-up. Index order (for
-/// <c>&lt;sprite=N&gt;</c>): rounded_rect, circle, coin, energy, ticket, arrow, check, cross, star, hand.
+/// <c>&lt;sprite=N&gt;</c>): rounded_rect, circle, coin, energy, ticket, arrow, check, cross, star, hand, then
+/// video (a rewarded-video mark), plus, gear and lock.
 /// "rounded_rect" carries nine-slice borders, so it serves as the panel and button background at any size.
 /// Shapes are white where they are meant to be tinted (rounded_rect, circle, arrow) and coloured otherwise.
 /// </summary>
@@ -12,7 +13,7 @@ public static class IconAtlas
 {
     public const string AtlasName = "Icons";
 
-    public static readonly string[] Names = ["rounded_rect", "circle", "coin", "energy", "ticket", "arrow", "check", "cross", "star", "hand"];
+    public static readonly string[] Names = ["rounded_rect", "circle", "coin", "energy", "ticket", "arrow", "check", "cross", "star", "hand", "video", "plus", "gear", "lock"];
 
     /// <summary>Paints the icons into cells of <paramref name="cellSize"/> pixels and registers the atlas by <see cref="AtlasName"/>.</summary>
     public static SpriteAtlas Create(int cellSize = 128)
@@ -111,6 +112,44 @@ public static class IconAtlas
                     Sdf.Segment(p, new Vector2(s * 0.22f, s * 0.52f), new Vector2(s * 0.34f, s * 0.66f), s * 0.12f));
                 c.Fill(p => hand(p) - s * 0.035f, Color.FromBytes(40, 40, 52));
                 c.Fill(hand, Color.White);
+                break;
+            }
+            case "video":
+            {
+                c.Fill(p => Sdf.RoundBox(p, mid, new Vector2(s * 0.44f, s * 0.32f), s * 0.1f), Color.FromBytes(176, 50, 40));
+                c.FillVertical(p => Sdf.RoundBox(p, mid, new Vector2(s * 0.41f, s * 0.29f), s * 0.08f), Color.FromBytes(250, 96, 80), Color.FromBytes(214, 62, 52));
+                Vector2[] play = Scale([new(0.42f, 0.34f), new(0.68f, 0.5f), new(0.42f, 0.66f)], s);
+                c.Fill(p => Sdf.Polygon(p, play) - s * 0.02f, Color.White);
+                break;
+            }
+            case "plus":
+                c.Fill(p => Sdf.Circle(p, mid, s * 0.47f), Color.FromBytes(64, 178, 92));
+                c.Fill(p => Sdf.Union(
+                    Sdf.Segment(p, new Vector2(s * 0.5f, s * 0.27f), new Vector2(s * 0.5f, s * 0.73f), s * 0.12f),
+                    Sdf.Segment(p, new Vector2(s * 0.27f, s * 0.5f), new Vector2(s * 0.73f, s * 0.5f), s * 0.12f)), Color.White);
+                break;
+            case "gear":
+            {
+                Func<Vector2, float> gear = p =>
+                {
+                    Vector2 d = p - mid;
+                    float angle = MathF.Atan2(d.Y, d.X);
+                    float teeth = Mathf.SmoothStep(0f, 1f, (MathF.Cos(angle * 8f) + 0.2f) * 2f);
+                    return Sdf.Subtract(d.Length() - (s * 0.34f + s * 0.1f * teeth), Sdf.Circle(p, mid, s * 0.14f));
+                };
+                c.Fill(p => gear(p) - s * 0.02f, Color.FromBytes(70, 76, 90));
+                c.FillVertical(gear, Color.FromBytes(176, 184, 198), Color.FromBytes(128, 136, 152));
+                break;
+            }
+            case "lock":
+            {
+                Vector2 arc = new(s * 0.5f, s * 0.42f);
+                c.Fill(p => MathF.Max(MathF.Abs(Sdf.Circle(p, arc, s * 0.2f)) - s * 0.06f, p.Y - arc.Y - s * 0.08f), Color.FromBytes(120, 120, 134));
+                Func<Vector2, float> body = p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.66f), new Vector2(s * 0.32f, s * 0.24f), s * 0.07f);
+                c.Fill(p => body(p) - s * 0.025f, Color.FromBytes(190, 120, 20));
+                c.FillVertical(body, Color.FromBytes(255, 214, 90), Color.FromBytes(240, 160, 30));
+                c.Fill(p => Sdf.Union(Sdf.Circle(p, new Vector2(s * 0.5f, s * 0.62f), s * 0.06f),
+                    Sdf.Segment(p, new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.5f, s * 0.76f), s * 0.05f)), Color.FromBytes(150, 90, 16));
                 break;
             }
         }

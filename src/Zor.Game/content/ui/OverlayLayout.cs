@@ -20,7 +20,7 @@ public static class OverlayLayout
     /// raises it.</summary>
     public static ImageTarget BuildAntiTapPanel(Transform parent)
     {
-        RectTransform rect = UILayout.Stretched("AntiTapPanel", parent);
+        RectTransform rect = UIFactory.Fill("AntiTapPanel", parent);
         UILayout.AddCanvas(rect, AntiTapSortOrder);
         ImageTarget panel = rect.GameObject.AddComponent<ImageTarget>();
         panel.RaycastTarget = false;
@@ -31,11 +31,11 @@ public static class OverlayLayout
     /// transparent until it is first shown.</summary>
     public static CanvasGroup BuildLoadingScreen(Transform parent)
     {
-        RectTransform rect = UILayout.Stretched("LoadingScreen", parent);
+        RectTransform rect = UIFactory.Fill("LoadingScreen", parent);
         UILayout.AddCanvas(rect, LoadingScreenSortOrder);
         CanvasGroup group = rect.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        UILayout.AddImage(UILayout.Stretched("Cover", rect), LoadingScreenColor);
+        UILayout.AddImage(UIFactory.Fill("Cover", rect), LoadingScreenColor);
         rect.GameObject.SetActive(false);
         return group;
     }

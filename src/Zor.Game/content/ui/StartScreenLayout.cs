@@ -25,34 +25,34 @@ public static class StartScreenLayout
     /// inactive until it is shown.</summary>
     public static StartScreen Build(Transform parent)
     {
-        RectTransform root = UILayout.Stretched("StartScreen", parent);
+        SpriteAtlas icons = UILayout.Icons;
+        RectTransform root = UIFactory.Fill("StartScreen", parent);
         // Assembled inactive, so the screen wakes with its references set.
         root.GameObject.SetActive(false);
         UILayout.AddCanvas(root, OverlayLayout.StartScreenSortOrder);
         CanvasGroup group = root.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        UILayout.AddImage(UILayout.Stretched("Backdrop", root), BackdropColor);
+        UILayout.AddImage(UIFactory.Fill("Backdrop", root), BackdropColor);
 
-        BuildBurger(UILayout.Placed("Burger", root, new Vector2(0.5f, 0.5f), new Vector2(320f, 240f), new Vector2(0f, 170f)));
+        BuildBurger(UIFactory.Node("Burger", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(320f, 240f)), icons);
 
-        RectTransform title = UILayout.Placed("Title", root, new Vector2(0.5f, 0.5f), new Vector2(1400f, 140f), new Vector2(0f, -60f));
-        UILayout.AddText(title, Title, 110f, TitleColor, bold: true).RaycastTarget = false;
+        RectTransform title = UIFactory.Node("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1400f, 140f));
+        UIFactory.Label(title, Title, 110f, TitleColor, TextAnchor.MiddleCenter, bold: true);
 
-        RectTransform bar = UILayout.Placed("LoadingBar", root, new Vector2(0.5f, 0f), new Vector2(BarWidth, BarHeight), new Vector2(0f, 150f));
+        RectTransform bar = UIFactory.Node("LoadingBar", root, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(BarWidth, BarHeight));
         CanvasGroup barGroup = bar.GameObject.AddComponent<CanvasGroup>();
         barGroup.Alpha = 0f;
-        UILayout.AddImage(bar, BarBackColor, rounded: true, raycastTarget: false);
+        UIFactory.Panel(bar, icons, BarBackColor).RaycastTarget = false;
 
-        // The fill spans the area plus one bar height, so at 0 it is a pill and at 1 it meets the right end.
-        RectTransform area = UILayout.Stretched("FillArea", bar);
+        // The fill spans the area plus one fill height, so at 0 it is a pill and at 1 it meets the right end.
         float fillHeight = BarHeight - 2f * BarInset;
-        area.OffsetMin = new Vector2(BarInset, BarInset);
+        RectTransform area = UIFactory.Fill("FillArea", bar, BarInset);
         area.OffsetMax = new Vector2(-BarInset - fillHeight, -BarInset);
-        RectTransform fill = UILayout.Stretched("Fill", area);
+        RectTransform fill = UIFactory.Fill("Fill", area);
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.SizeDelta = new Vector2(fillHeight, 0f);
         fill.AnchoredPosition = Vector2.Zero;
-        UILayout.AddImage(fill, BarFillColor, rounded: true, raycastTarget: false);
+        UIFactory.Panel(fill, icons, BarFillColor).RaycastTarget = false;
 
         Slider slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
@@ -69,19 +69,27 @@ public static class StartScreenLayout
         return screen;
     }
 
-    // Bun, lettuce, patty and bun from the bottom up.
-    private static void BuildBurger(RectTransform frame)
+    // Bun, patty, cheese, lettuce and bun from the bottom up.
+    private static void BuildBurger(RectTransform frame, SpriteAtlas icons)
     {
-        Layer(frame, "BunBottom", 280f, 56f, 28f, Color.FromBytes(222, 150, 70));
-        Layer(frame, "Patty", 300f, 46f, 84f, Color.FromBytes(110, 56, 32));
-        Layer(frame, "Cheese", 310f, 18f, 114f, Color.FromBytes(255, 200, 60));
-        Layer(frame, "Lettuce", 320f, 20f, 132f, Color.FromBytes(110, 190, 70));
-        Layer(frame, "BunTop", 290f, 96f, 188f, Color.FromBytes(232, 160, 76));
+        Layer(frame, icons, "BunBottom", 280f, 56f, 0f, Color.FromBytes(222, 150, 70));
+        Layer(frame, icons, "Patty", 300f, 46f, 62f, Color.FromBytes(110, 56, 32));
+        Layer(frame, icons, "Cheese", 310f, 18f, 104f, Color.FromBytes(255, 200, 60));
+        Layer(frame, icons, "Lettuce", 320f, 20f, 120f, Color.FromBytes(110, 190, 70));
+        RectTransform top = Layer(frame, icons, "BunTop", 290f, 96f, 140f, Color.FromBytes(232, 160, 76));
+        ReadOnlySpan<Vector2> seeds = [new(-90f, 58f), new(-40f, 72f), new(10f, 60f), new(60f, 74f), new(100f, 56f), new(-65f, 38f), new(35f, 40f)];
+        for (int i = 0; i < seeds.Length; i++)
+        {
+            RectTransform seed = UIFactory.Node("Seed", top, new Vector2(0.5f, 0f), seeds[i], new Vector2(16f, 10f));
+            UIFactory.Icon(seed, icons, "circle", Color.FromBytes(255, 244, 214));
+        }
     }
 
-    private static void Layer(RectTransform frame, string name, float width, float height, float centreY, Color color)
+    private static RectTransform Layer(RectTransform frame, SpriteAtlas icons, string name, float width, float height, float bottom,
+        Color color)
     {
-        RectTransform layer = UILayout.Placed(name, frame, new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0f, centreY));
-        UILayout.AddImage(layer, color, rounded: true, raycastTarget: false);
+        RectTransform layer = UIFactory.Node(name, frame, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(width, height));
+        UIFactory.Panel(layer, icons, color).RaycastTarget = false;
+        return layer;
     }
 }

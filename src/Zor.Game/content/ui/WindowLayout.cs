@@ -11,6 +11,7 @@ namespace Zor.UI;
 /// </summary>
 public static class WindowLayout
 {
+    public static readonly Color BackPanelColor = Color.FromBytes(21, 21, 21, 230);
     public static readonly Color BodyColor = Color.FromBytes(250, 244, 232);
     public static readonly Color TitleColor = Color.FromBytes(70, 46, 30);
     public static readonly Color CloseColor = Color.FromBytes(222, 88, 64);
@@ -19,28 +20,27 @@ public static class WindowLayout
     /// is <paramref name="bodySize"/> canvas units. The close button runs the window's <see cref="BaseWindow.Close"/>.</summary>
     public static T Build<T>(string name, string title, Vector2 bodySize) where T : BaseWindow, new()
     {
-        RectTransform root = UILayout.Stretched(name, null);
+        SpriteAtlas icons = UILayout.Icons;
+        RectTransform root = UILayout.Root(name);
         root.GameObject.AddComponent<Canvas>();
         T window = root.GameObject.AddComponent<T>();
 
-        RectTransform back = UILayout.Stretched("BackPanel", root);
-        window.backPanel = UILayout.AddImage(back, Color.FromBytes(21, 21, 21, 230));
+        window.backPanel = UILayout.AddImage(UIFactory.Fill("BackPanel", root), BackPanelColor);
 
-        RectTransform body = UILayout.Placed("MainRect", root, new Vector2(0.5f, 0.5f), bodySize);
-        UILayout.AddImage(body, BodyColor, rounded: true);
+        RectTransform body = UIFactory.Node("MainRect", root, new Vector2(0.5f, 0.5f), Vector2.Zero, bodySize);
+        UIFactory.Panel(body, icons, BodyColor);
         window.mainRect = body;
 
-        RectTransform titleRect = UILayout.Placed("Title", body, new Vector2(0.5f, 1f), new Vector2(bodySize.X - 160f, 80f),
-            new Vector2(0f, -56f));
-        UILayout.AddText(titleRect, title, 44f, TitleColor, bold: true);
+        RectTransform titleRect = UIFactory.Node("Title", body, new Vector2(0.5f, 1f), new Vector2(0f, -20f),
+            new Vector2(bodySize.X - 200f, 80f));
+        UIFactory.Label(titleRect, title, 44f, TitleColor, TextAnchor.MiddleCenter, bold: true);
 
-        RectTransform closeRect = UILayout.Placed("CloseButton", body, new Vector2(1f, 1f), new Vector2(72f, 72f),
-            new Vector2(-52f, -52f));
-        Image closeImage = UILayout.AddImage(closeRect, CloseColor, rounded: true);
+        RectTransform closeRect = UIFactory.Node("CloseButton", body, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(72f, 72f));
+        Image closeImage = UIFactory.Panel(closeRect, icons, CloseColor, 0.6f);
         Button close = closeRect.GameObject.AddComponent<Button>();
         close.TargetGraphic = closeImage;
         close.OnClick.AddListener(window.Close);
-        UILayout.AddText(UILayout.Stretched("Label", closeRect), "X", 36f, Color.White, bold: true);
+        UIFactory.Icon(UIFactory.Fill("Cross", closeRect, 18f), icons, "cross", Color.White);
 
         return window;
     }

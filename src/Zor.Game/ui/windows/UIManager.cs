@@ -81,7 +81,7 @@ public sealed class UIManager : IUIManager, IAppInitialize
     public IBaseWindow? OpenWindow(WindowsID id, WindowData? data = null, int order = MaxOrder,
         Enums.WindowOpenWhen condition = Enums.WindowOpenWhen.Immediately)
     {
-        IBaseWindow? window = Global.Pool.Get<IBaseWindow>(PoolIds[id]);
+        IBaseWindow? window = Global.Pool.Get<IBaseWindow>(PoolId(id));
         if (window == null) return null;
         AddWindowToQueue(window, data, order, condition);
         return window;
@@ -101,7 +101,7 @@ public sealed class UIManager : IUIManager, IAppInitialize
     /// <summary>The topmost open window of that id; queued windows are not found.</summary>
     public IBaseWindow? GetWindow(WindowsID id)
     {
-        string poolId = PoolIds[id];
+        string poolId = PoolId(id);
         for (int i = _openedWindows.Count - 1; i >= 0; i--)
         {
             if (_openedWindows[i].ID == poolId) return _openedWindows[i];
@@ -282,6 +282,9 @@ public sealed class UIManager : IUIManager, IAppInitialize
         fields?.ActionCanvasTransform?.GameObject.SetActive(!covered);
         Global.Settings?.CameraSetting?.SetupCullingMask(covered ? Enums.CameraCullingMask.None : Enums.CameraCullingMask.Default);
     }
+
+    // Names are made once; a value outside the enumeration still gets a name, which no template carries.
+    private static string PoolId(WindowsID id) => PoolIds.TryGetValue(id, out string? name) ? name : id.ToString();
 
     private static void SetAntiTapPanel(bool catchesTaps)
     {

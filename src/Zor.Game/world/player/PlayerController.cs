@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
 using Zor.Engine.Physics;
@@ -23,7 +24,7 @@ public class PlayerController : Behaviour
     public Transform cameraTransform = null!;
     public Rigidbody? cameraRigidbody;
     public CharacterController characterController = null!;
-    public IAudioFootsteps? audioFootsteps;
+    public AudioFootsteps? audioFootsteps;
 
     private readonly Queue<TakeInteractObject> _takeInteractObjects = new();
     private PlayerCamera? _playerCamera;
@@ -76,7 +77,7 @@ public class PlayerController : Behaviour
     }
 
     /// <summary>Warps the body to a world position; physics sees it at once.</summary>
-    public void SetPosition(Vector3 position) => PlayerMovement.Warp(characterController, position);
+    public void SetPosition(Vector3 position) => characterController.Warp(position);
 
     /// <summary>Body yaw rotation.y and camera pitch rotation.x (within the limits); nothing before <see cref="Setup"/>.</summary>
     public void SetRotation(Vector3 rotation) => _playerCamera?.SetRotation(rotation);

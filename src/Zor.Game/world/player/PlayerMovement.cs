@@ -28,7 +28,7 @@ public sealed class PlayerMovement
     {
         _playerTransform = body;
         _characterController = characterController;
-        Warp(_characterController, startPosition);
+        _characterController.Warp(startPosition);
     }
 
     /// <summary>The velocity last handed to the controller (units per second; y is the vertical speed).</summary>
@@ -64,10 +64,4 @@ public sealed class PlayerMovement
     /// <summary>The joystick's value when it is not exactly 0, else the keyboard's; each axis on its own.</summary>
     public static float CombineAxes(float joystick, float keyboard) => joystick != 0f ? joystick : keyboard;
 
-    /// <summary>Puts the controller's object at <paramref name="position"/> and lets physics queries see it at once.</summary>
-    public static void Warp(CharacterController characterController, Vector3 position)
-    {
-        characterController.Transform.Position = position;
-        Physics.SyncTransforms();
-    }
 }

@@ -1,0 +1,25 @@
+using Zor.App;
+using Zor.Configurations;
+using Zor.Engine;
+
+namespace Zor.Desktop;
+
+/// <summary>Starts the game in the desktop window: analytics to the data folder, the data assets, the scene.</summary>
+public static class DesktopGame
+{
+    public static AppController Start(string dataDir, CommandLine options)
+    {
+        // The analytics client is switched on once, before the scene exists.
+        AppMetricsManager.Activate(new JsonLinesAnalyticsClient(dataDir));
+        ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder);
+        var platform = new AppPlatform
+        {
+            DataFolder = dataDir,
+            AdsPackage = new DesktopAdsPackage(),
+        };
+        AppController root = AppScene.Build(platform, config.Configurations);
+        // A look at another hour: the sky, fog and lamps of that time (the saved clock is left alone).
+        if (options.GameTime != null) root.fields.EnvironmentController.UpdateTime(TimeOnly.ParseExact(options.GameTime, "HH:mm", System.Globalization.CultureInfo.InvariantCulture).ToTimeSpan());
+        return root;
+    }
+}

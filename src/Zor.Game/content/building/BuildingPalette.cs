@@ -1,0 +1,79 @@
+using Zor.Engine;
+using Zor.Engine.Rendering;
+
+namespace Zor.Game;
+
+/// <summary>
+/// The shared materials of the building and its street: one instance per material, so the static geometry of each
+/// merges into a few draws. Made once per scene.
+/// </summary>
+public sealed class BuildingPalette
+{
+    public Material WallOutside { get; } = Opaque("Wall outside", "#F3EAD7");
+    public Material WallBase { get; } = Opaque("Wall base", "#C9473A");
+    public Material Trim { get; } = Opaque("Trim", "#3A3F47");
+    public Material Roof { get; } = Opaque("Roof", "#50555E");
+    public Material Ceiling { get; } = Opaque("Ceiling", "#FBF7EE");
+    public Material WallHall { get; } = Opaque("Wall hall", "#F6DFA4");
+    public Material WallHallLow { get; } = Opaque("Wall hall low", "#B5593D");
+    public Material WallKitchen { get; } = Opaque("Wall kitchen", "#E4ECEE");
+    public Material FloorHall { get; } = Opaque("Floor hall", "#B8844F");
+    public Material FloorHallDark { get; } = Opaque("Floor hall dark", "#9C6B3E");
+    public Material FloorKitchen { get; } = Opaque("Floor kitchen", "#A3ABAF");
+    public Material CounterBody { get; } = Opaque("Counter body", "#7B4A2B");
+    public Material CounterTop { get; } = Opaque("Counter top", "#E7DDD0", smoothness: 0.5f);
+    public Material Steel { get; } = Opaque("Steel", "#B9C0C6", smoothness: 0.7f);
+    public Material MenuBoard { get; } = Opaque("Menu board", "#2E2A27");
+    public Material Bun { get; } = Opaque("Bun", "#E0A24A");
+    public Material Patty { get; } = Opaque("Patty", "#6A3A22");
+    public Material Lettuce { get; } = Opaque("Lettuce", "#6DB24A");
+    public Material Cheese { get; } = Opaque("Cheese", "#F5C83A");
+    public Material Awning { get; } = Opaque("Awning", "#D9412F");
+    public Material AwningLight { get; } = Opaque("Awning light", "#F7F1E6");
+
+    /// <summary>Window glass by day; <see cref="GlassLit"/> is its glowing night counterpart.</summary>
+    public Material Glass { get; } = new("Glass", Parse("#9CCBE0").WithAlpha(0.35f)) { Mode = RenderMode.Transparent, Smoothness = 0.9f };
+    public Material GlassLit { get; } = new("Glass lit", Parse("#FFD889").WithAlpha(0.55f))
+    {
+        Mode = RenderMode.Transparent, Smoothness = 0.9f, EmissionColor = Parse("#C9963F"),
+    };
+
+    /// <summary>The restaurant sign by day; <see cref="SignLit"/> glows at night.</summary>
+    public Material Sign { get; } = Opaque("Sign", "#D9412F");
+    public Material SignLit { get; } = new("Sign lit", Parse("#FF6A4D")) { EmissionColor = Parse("#E2472E") };
+
+    public Material CeilingLamp { get; } = new("Ceiling lamp", Parse("#FFF6DD")) { EmissionColor = Parse("#FFF1C8") };
+
+    public Material Asphalt { get; } = Opaque("Asphalt", "#3C3F45");
+    public Material LaneMark { get; } = Opaque("Lane mark", "#EEEDE6");
+    public Material Pavement { get; } = Opaque("Pavement", "#BDB8AE");
+    public Material PavementJoint { get; } = Opaque("Pavement joint", "#A7A196");
+    public Material Curb { get; } = Opaque("Curb", "#8F8A83");
+    public Material Grass { get; } = Opaque("Grass", "#72A85A");
+    public Material Concrete { get; } = Opaque("Concrete", "#A9ABAD");
+    public Material Marking { get; } = Opaque("Marking", "#F2C230");
+    public Material Pallet { get; } = Opaque("Pallet", "#C49A63");
+    public Material Crate { get; } = Opaque("Crate", "#B07A45");
+    public Material TreeTrunk { get; } = Opaque("Tree trunk", "#6B4A2E");
+    public Material Leaves { get; } = Opaque("Leaves", "#4F9140");
+    public Material LeavesLight { get; } = Opaque("Leaves light", "#6AAE4B");
+    public Material BenchWood { get; } = Opaque("Bench wood", "#A5672F");
+    public Material Metal { get; } = Opaque("Metal", "#2F3338", smoothness: 0.5f);
+    public Material LampBulb { get; } = Opaque("Lamp bulb", "#E4E1D3");
+    public Material LampBulbLit { get; } = new("Lamp bulb lit", Parse("#FFE9AE")) { EmissionColor = Parse("#FFE3A0") };
+    public Material HouseA { get; } = Opaque("House A", "#8FB4C9");
+    public Material HouseB { get; } = Opaque("House B", "#E3B47C");
+    public Material HouseC { get; } = Opaque("House C", "#C98F8F");
+    public Material HouseD { get; } = Opaque("House D", "#A9C48E");
+    public Material HouseWindow { get; } = Opaque("House window", "#3D4E5E", smoothness: 0.8f);
+    public Material DoorFrame { get; } = Opaque("Door frame", "#3A3F47");
+    public Material SignOpen { get; } = Opaque("Sign board", "#2F7A4B");
+
+    /// <summary>The sky; the environment drives its "_AtmosphereThickness".</summary>
+    public Material Sky { get; } = new("Sky", Color.White) { Lit = false };
+
+    private static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
+        new(name, Parse(hex)) { Smoothness = smoothness };
+
+    private static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Zor.App;
+using Zor.Configurations;
+using Zor.Engine;
+using Zor.Engine.Headless;
+using Zor.Engine.Input;
+
+namespace Zor.Game.Tests.Harness;
+
+/// <summary>
+/// Boots the real application root headless: the authored assets, a temporary data folder, a 60 Hz manual clock,
+/// scripted input, an offline network and the desktop advertising stand-in.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHarness(Action<GameHarness>? beforeBoot = null, bool boot = true)
+    {
+        AppController.ResetStaticState();
+        Loop = new EngineLoop();
+        Host = new HeadlessHost(Loop, 1f / 60f);
+        Input = new ScriptedInputSource();
+        InputSystem.Install(Loop, Input);
+        Log = new CapturingLogSink(LogLevel.Warning);
+        DataFolder = Path.Combine(Path.GetTempPath(), "zor-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Ads = new DesktopAdsPackage();
+        Platform = new AppPlatform
+        {
+            DataFolder = DataFolder,
+            SystemLanguage = () => "English",
+            NetworkTransport = Network,
+            AdsPackage = Ads,
+        };
+        beforeBoot?.Invoke(this);
+        if (boot) Boot();
+    }
+
+    public EngineLoop Loop { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    public CapturingLogSink Log { get; }
+
+    public string DataFolder { get; }
+
+    public OfflineNetworkTransport Network { get; } = new();
+
+    public DesktopAdsPackage Ads { get; }
+
+    public AppPlatform Platform { get; set; }
+
+    public AppController Root { get; private set; } = null!;
+
+    /// <summary>Object templates registered besides the game's own (set before booting).</summary>
+    public List<PoolTemplate> ExtraTemplates { get; } = [];
+
+    /// <summary>Leave the save files behind on dispose, for a second launch on the same folder.</summary>
+    public bool KeepDataFolder { get; set; }
+
+    public GameConfigurations Configurations { get; private set; } = null!;
+
+    public void Boot()
+    {
+        ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder, ExtraTemplates);
+        Configurations = config.Configurations;
+        Root = AppScene.Build(Platform, Configurations);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void RunFor(double seconds) => Host.RunFor(seconds);
+
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 30) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Runs until the start screen has gone and the game is running.</summary>
+    public void RunUntilStarted(double maxSeconds = 30) =>
+        Assert.True(RunUntil(() => AppController.Initialized, maxSeconds), "the game did not finish starting");
+
+    public void Tap(Vector2 screenPoint) => Input.Tap(screenPoint);
+
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => Input.Drag(from, to, frames);
+
+    public void Hold(Vector2 screenPoint, int frames) => Input.Hold(screenPoint, frames);
+
+    public void Key(Key key) => Input.Key(key);
+
+    public void Dispose()
+    {
+        Loop.Shutdown();
+        Loop.Dispose();
+        Log.Dispose();
+        AppController.ResetStaticState();
+        if (KeepDataFolder) return;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open only leaves a temporary folder behind.
+        }
+    }
+}

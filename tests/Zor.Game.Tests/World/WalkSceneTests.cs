@@ -1,0 +1,91 @@
+using System.Numerics;
+using Zor.Configurations;
+using Zor.Engine;
+using Zor.Engine.Input;
+using Zor.Engine.Navigation;
+using Zor.Engine.Rendering;
+
+namespace Zor.Game.Tests.World;
+
+/// <summary>The level-0 scene built headless from the authored building state.</summary>
+public sealed class WalkSceneTests : IDisposable
+{
+    private static readonly Lazy<RestaurantBuildingConfig> Buildings = new(() =>
+        ConfigLoader.Load(ConfigLoader.DefaultAssetsFolder, new PoolConfig()).Configurations.gameConfig.restaurantBuildingConfig);
+
+    private readonly WorldFixture _world = new(buildings: Buildings.Value);
+    private readonly WalkScene _scene;
+    private readonly RestaurantBuildingState _state = Buildings.Value.GetBuildingState(0)!;
+
+    public WalkSceneTests()
+    {
+        _scene = WalkScene.Build(_state);
+        _world.Fields[nameof(IAppFields.PlayerLight)] = _scene.PlayerLight;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ThePlayerStartsOnTheHallFloorAtTheStartPose()
+    {
+        _scene.Player.Setup();
+        Assert.True(_world.Host.RunUntil(() => _scene.Player.characterController.IsGrounded, 2), "the player never stood");
+        _world.Host.Step(3);
+        var feet = _scene.Player.playerTransform.Position;
+        Assert.InRange(feet.Y, -0.01f, 0.06f);
+        Assert.Equal(_state.PlayerStartPosition.X, feet.X, 2);
+        Assert.Equal(_state.PlayerStartPosition.Z, feet.Z, 2);
+        Assert.True(_scene.PlayerLight.Enabled, "the player light is on inside the building");
+        Assert.Equal(Camera.Main, _scene.Camera);
+    }
+
+    [Fact]
+    public void TheClosedFrontStopsAPlayerWalkingOutOfTheHall()
+    {
+        _scene.Player.Setup(new Vector3(1.9f, 0.02f, -1.5f), new Vector3(0f, 180f, 0f));
+        _world.Input.Key(Key.W, 120);
+        _world.Host.Step(120);
+        var feet = _scene.Player.playerTransform.Position;
+        Assert.True(feet.Z > BuildingDimensions.FrontZ, $"the player passed the window: z {feet.Z}");
+        Assert.True(feet.Z < BuildingDimensions.FrontZ + 0.5f, $"the player should have reached the window: z {feet.Z}");
+    }
+
+    [Fact]
+    public void TheDoorApproachAndTheDeliveryPadAreOnTheNavigationSurface()
+    {
+        _scene.Navigation.UpdateNavMesh(true);
+        var door = _scene.Restaurant.Find(BuildingParts.DoorDouble)!;
+        var right = door.Right;
+        Assert.True(Vector3.Dot(right, -Vector3.UnitZ) > 0.999f, "the door's right axis points out to the street");
+        foreach (var (name, point) in new[] { ("outside", door.Position + right), ("inside", door.Position - right), ("just inside", door.Position - 0.5f * right) })
+            Assert.True(NavMesh.SamplePosition(point, out _, 0.3f, NavMesh.AllAreas), $"the door's {name} point {point} is not walkable");
+        var pad = _state.Elements.Single(e => e.ID == BuildingParts.DeliveryArea).Position;
+        Assert.True(NavMesh.SamplePosition(pad, out _, 0.3f, NavMesh.AllAreas), "the delivery pad is not walkable");
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-20f, 0f, -4.6f), door.Position - right, NavMesh.AllAreas, path), "no way from the street into the hall");
+    }
+
+    [Fact]
+    public void NightSwitchesOnTheLampsAndTheGlowingWindows()
+    {
+        _scene.Environment.UpdateTime(new TimeSpan(1, 21, 0, 0));
+        Assert.All(_scene.Street.LampLights, lamp => Assert.True(lamp.ActiveInHierarchy));
+        Assert.All(_scene.View.Glass, pane => Assert.Same(_scene.Palette.GlassLit, pane.SharedMaterial));
+        _scene.Environment.UpdateTime(new TimeSpan(1, 9, 0, 0));
+        Assert.All(_scene.Street.LampLights, lamp => Assert.False(lamp.ActiveInHierarchy));
+        Assert.All(_scene.View.Glass, pane => Assert.Same(_scene.Palette.Glass, pane.SharedMaterial));
+    }
+
+    [Fact]
+    public void TheStaticSceneMergesIntoFewDraws()
+    {
+        _scene.Player.Setup();
+        _world.Host.Step();
+        var world = RenderWorld.For(_world.Loop);
+        var meshes = world.Renderers.Count(r => r is MeshRenderer);
+        var list = world.Frames.Single();
+        Console.WriteLine($"walk scene: {meshes} mesh renderers, {world.StaticBatches.Count} batches, {list.Count} draws");
+        Assert.True(meshes > 400, $"the scene should be detailed, it has {meshes} mesh renderers");
+        Assert.True(list.Count < 120, $"{meshes} renderers should merge into few draws, the view draws {list.Count}");
+    }
+}
