@@ -22,7 +22,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // so the normal pass culls GL's front and the outline hull culls GL's back.
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
-    private const float ShadowHalfSize = 11f;
+    private const float ShadowHalfSize = 9f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
