@@ -49,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private bool _shadowReady;
     private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _framesDrawn;
+    private double _submitSeconds;
 
     public RaylibRenderer(EngineLoop loop)
     {
@@ -80,7 +81,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         double seconds = _clock.Elapsed.TotalSeconds;
-        if (_framesDrawn > 1 && seconds > 0) Log.Info($"Drew {_framesDrawn} frames in {seconds:F1} s: {(_framesDrawn - 1) / seconds:F1} frames per second");
+        if (_framesDrawn > 1 && seconds > 0)
+        {
+            Log.Info($"Drew {_framesDrawn} frames in {seconds:F1} s: {(_framesDrawn - 1) / seconds:F1} frames per second, " +
+                $"{_submitSeconds * 1000.0 / _framesDrawn:F2} ms per frame handing the world to the GPU, {DrawCalls} draw calls in the last");
+        }
         foreach (IDisposable registration in _registrations) registration.Dispose();
         _registrations.Clear();
         _cache.Dispose();
@@ -101,6 +106,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Draw()
     {
         if (_framesDrawn++ == 0) _clock.Restart();
+        long submitStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            DrawFrames();
+        }
+        finally
+        {
+            _submitSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(submitStart).TotalSeconds;
+        }
+    }
+
+    private void DrawFrames()
+    {
         DrawCalls = 0;
         IReadOnlyList<DrawList> frames = _world.Frames;
         if (frames.Count == 0) return;
