@@ -58,6 +58,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             (string vertex, string fragment) = Shaders.Lit(shadows: (i & 1) != 0, textured: (i & 2) != 0);
             Shader shader = RL.LoadShaderFromMemory(vertex, fragment);
+            // Raylib falls back to its plain shader when ours does not compile (no GL 3.3): say so once, draw on.
+            if (shader.Id == Rlgl.GetShaderIdDefault() && i == 0) Log.Error("The lighting shader did not compile; the world is drawn without light, fog or shadows");
             shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
             _variants[i] = new LitShader(shader);
         }
