@@ -122,7 +122,7 @@ public sealed class PlaceholderScene : IDisposable
         for (int i = 0; i < count; i++)
         {
             float x = (i % side - side / 2f) * 0.45f, z = (i / side - side / 2f) * 0.45f;
-            Add($"Stress {i}", PrimitiveMesh.Box(new Vector3(0.3f)), palette[i % 3], new Vector3(x, 0.15f + (i % 4) * 0.05f, z), isStatic: true);
+            Add($"Stress {i}", PrimitiveMesh.Box(new Vector3(0.3f)), palette[i % 3], new Vector3(x, 0.15f + (i % 4) * 0.05f, z), isStatic: Environment.GetEnvironmentVariable("ZOR_STRESS_DYNAMIC") != "1");
         }
     }
 

@@ -16,7 +16,8 @@ public sealed class RaylibHost : IEngineHost, IDisposable
 
     private readonly EngineLoop _loop;
     private readonly List<IDisposable> _registrations = [];
-    private int _appliedFrameRate = -1;
+    // Our own pacing by absolute deadlines: Raylib's waits per frame, so every oversleep is lost for good.
+    private readonly Zor.Engine.Rendering.FramePacer _pacer = Zor.Engine.Rendering.FramePacer.CreateSystem();
 
     public RaylibHost(EngineLoop loop, int width = 1280, int height = 720, string title = "Zor", bool msaa = true)
     {
@@ -27,6 +28,7 @@ public sealed class RaylibHost : IEngineHost, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(width, height, title);
         RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(0);
         _registrations.Add(loop.AddPhaseHandler(EnginePhase.Render, DrawOpenOrder, OpenFrame));
         _registrations.Add(loop.AddPhaseHandler(EnginePhase.Render, DrawCloseOrder, CloseFrame));
     }
@@ -46,15 +48,7 @@ public sealed class RaylibHost : IEngineHost, IDisposable
 
     public int Height => RL.GetScreenHeight();
 
-    public float BeginFrame()
-    {
-        if (_appliedFrameRate != _loop.TargetFrameRate)
-        {
-            _appliedFrameRate = _loop.TargetFrameRate;
-            RL.SetTargetFPS(Math.Max(0, _appliedFrameRate));
-        }
-        return RL.GetFrameTime();
-    }
+    public float BeginFrame() => _pacer.WaitForNextFrame(_loop.TargetFrameRate);
 
     public void EndFrame() { }
 

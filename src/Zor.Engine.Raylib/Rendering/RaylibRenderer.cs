@@ -18,7 +18,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 {
     public const int DrawOrder = 0;
     private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
-    private const float ShadowHalfSize = 11f;
+    // rlgl's face names. Our front faces wind clockwise; after the mirror GL sees them as its back faces,
+    // so the normal pass culls GL's front and the outline hull culls GL's back.
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
+    private const float ShadowHalfSize = 9f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -42,8 +46,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private int _shadowSize;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
     private bool _shadowsThisList;
+    private bool _shadowReady;
     private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _framesDrawn;
+    private double _submitSeconds;
 
     public RaylibRenderer(EngineLoop loop)
     {
@@ -52,6 +58,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             (string vertex, string fragment) = Shaders.Lit(shadows: (i & 1) != 0, textured: (i & 2) != 0);
             Shader shader = RL.LoadShaderFromMemory(vertex, fragment);
+            // Raylib falls back to its plain shader when ours does not compile (no GL 3.3): say so once, draw on.
+            if (shader.Id == Rlgl.GetShaderIdDefault() && i == 0) Log.Error("The lighting shader did not compile; the world is drawn without light, fog or shadows");
             shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
             _variants[i] = new LitShader(shader);
         }
@@ -75,7 +83,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         double seconds = _clock.Elapsed.TotalSeconds;
-        if (_framesDrawn > 1 && seconds > 0) Log.Info($"Drew {_framesDrawn} frames in {seconds:F1} s: {(_framesDrawn - 1) / seconds:F1} frames per second");
+        if (_framesDrawn > 1 && seconds > 0)
+        {
+            Log.Info($"Drew {_framesDrawn} frames in {seconds:F1} s: {(_framesDrawn - 1) / seconds:F1} frames per second, " +
+                $"{_submitSeconds * 1000.0 / _framesDrawn:F2} ms per frame handing the world to the GPU, {DrawCalls} draw calls in the last");
+        }
         foreach (IDisposable registration in _registrations) registration.Dispose();
         _registrations.Clear();
         _cache.Dispose();
@@ -96,6 +108,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Draw()
     {
         if (_framesDrawn++ == 0) _clock.Restart();
+        long submitStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            DrawFrames();
+        }
+        finally
+        {
+            _submitSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(submitStart).TotalSeconds;
+        }
+    }
+
+    private void DrawFrames()
+    {
         DrawCalls = 0;
         IReadOnlyList<DrawList> frames = _world.Frames;
         if (frames.Count == 0) return;
@@ -110,16 +135,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int targetH = scaled ? _scaled.Texture.Height : RL.GetRenderHeight();
         // Viewports are in window pixels; the target may be smaller (render scale) or denser (high-density screens).
         float k = (float)targetW / Math.Max(screenW, 1);
+        DrawList? shadowSource = null;
         for (int i = 0; i < frames.Count; i++)
         {
             DrawList list = frames[i];
-            bool shadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
-            if (shadows)
-            {
-                RenderShadowMap(list, quality.ShadowMapSize);
-                if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
-                else Rlgl.DisableFramebuffer();
-            }
+            bool wantsShadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
+            shadowSource ??= wantsShadows ? list : null;
+            bool shadows = wantsShadows && _shadowReady && _shadowSize == quality.ShadowMapSize;
             PixelRect v = list.Viewport;
             int vx = (int)(v.X * k), vy = (int)(v.Y * k), vw = Math.Max(1, (int)(v.Width * k)), vh = Math.Max(1, (int)(v.Height * k));
             Rlgl.Viewport(vx, vy, vw, vh);
@@ -136,6 +158,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RL.EndTextureMode();
             var source = new Rectangle(0, 0, _scaled.Texture.Width, -_scaled.Texture.Height);
             RL.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        // The shadow map is drawn after the frame for the next one: a software rasteriser then need not finish it
+        // before the main pass can start. A frame of lag is invisible at the sun's pace.
+        _shadowReady = false;
+        if (shadowSource != null)
+        {
+            RenderShadowMap(shadowSource, quality.ShadowMapSize);
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+            _shadowReady = true;
         }
         _cache.EndFrame();
     }
@@ -178,7 +210,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         RL.BeginShaderMode(_skyShader);
-        Rlgl.Begin(7); // quads
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex3f(-1f, -1f, 0f);
         Rlgl.Vertex3f(1f, -1f, 0f);
@@ -194,8 +226,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         Begin3D(CameraView(list), Raymath.MatrixPerspective(list.FieldOfView * Mathf.Deg2Rad, list.Viewport.Width / MathF.Max(list.Viewport.Height, 1f), list.NearClip, list.FarClip));
         SetFrameUniforms(list, shadows);
-        // Our front faces wind clockwise; after the mirror GL sees them as its back faces.
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullGlFront);
         Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawItemMesh(opaque[i]);
@@ -221,7 +252,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+        // Raylib's own 2D drawing expects GL's back faces culled.
+        Rlgl.SetCullFace(CullGlBack);
         End3D();
     }
 
@@ -233,10 +265,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetVec4(_lit.Shader, _lit.OutlineColor, new Vector4(env.OutlineColor.R, env.OutlineColor.G, env.OutlineColor.B, 1f));
         SetFloat(_lit.Shader, _lit.OutlineWidth, env.OutlineWidth);
         // The hull shows only its inner side, so the object stays visible and a rim stands out round it.
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullGlBack);
         DrawOutlineHulls(list.Opaque);
         DrawOutlineHulls(list.Transparent);
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullGlFront);
         SetFloat(_lit.Shader, _lit.OutlineMode, 0f);
         SetFloat(_lit.Shader, _lit.OutlineWidth, 0f);
     }
@@ -280,7 +312,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EngineColor tint = item.Material.Color;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(item.Material.Texture != null ? _textures.Get(item.Material.Texture).Id : _white.Id);
-        Rlgl.Begin(4); // triangles
+        Rlgl.Begin((int)DrawMode.Triangles);
         for (int i = 0; i + 1 < line.PointCount; i++)
         {
             Raylib_cs.Color a = RaylibHost.ToRaylib(line.GetColor(i) * tint), b = RaylibHost.ToRaylib(line.GetColor(i + 1) * tint);
@@ -382,7 +414,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
         Begin3D(view, projection);
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned away from the sun go into the map: half the pixels, and no acne on lit faces.
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
@@ -391,7 +425,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RL.DrawMesh(_cache.Get(item.Mesh), _depthMaterial, ToRaylibModel(item.LocalToWorld));
             DrawCalls++;
         }
-        Rlgl.EnableBackfaceCulling();
         End3D();
     }
 

@@ -131,12 +131,17 @@ internal static class Shaders
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0015;
-            // Four taps half a texel apart: soft enough edges at a software renderer's budget.
-            float lit = step(z, texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r)
-                + step(z, texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r)
-                + step(z, texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r)
-                + step(z, texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
-            return mix(1.0, lit * 0.25, shadowStrength);
+            // The four nearest texels' tests, blended by where the point falls between them: smooth edges
+            // instead of texel steps, for four lookups.
+            vec2 texelPosition = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(texelPosition);
+            vec2 corner = (floor(texelPosition) + 0.5) * shadowTexel;
+            float s00 = step(z, texture(shadowMap, corner).r);
+            float s10 = step(z, texture(shadowMap, corner + vec2(shadowTexel, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, corner + vec2(0.0, shadowTexel)).r);
+            float s11 = step(z, texture(shadowMap, corner + vec2(shadowTexel)).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return mix(1.0, lit, shadowStrength);
         #else
             return 1.0;
         #endif

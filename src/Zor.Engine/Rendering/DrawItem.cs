@@ -12,6 +12,9 @@ public struct DrawItem
     public Matrix4x4 LocalToWorld;
     /// <summary>Distance along the camera's forward axis to the bounds centre.</summary>
     public float ViewDepth;
+    /// <summary>View depth of the far side of the bounds: opaque items draw in this order, so small near things
+    /// go first and big backdrops (floors, walls) last, and hidden pixels are rejected before they are shaded.</summary>
+    public float FarDepth;
     /// <summary>The renderer's object is on the outline layer and the outline pass should draw it.</summary>
     public bool Outline;
     public bool CastShadows;

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zor.Engine.Rendering;
 
 /// <summary>
-/// What one camera sees in one frame: the camera's matrices and the environment, then the opaque items sorted
-/// by material and mesh, then the transparent ones from far to near. Rebuilt in every render phase; the lists
+/// What one camera sees in one frame: the camera's matrices and the environment, then the opaque items from
+/// near to far (by the far side of their bounds), then the transparent ones from far to near. Rebuilt in every render phase; the lists
 /// keep their capacity, so building allocates nothing once warm.
 /// </summary>
 public sealed class DrawList
@@ -74,12 +74,12 @@ public sealed class DrawList
         _transparent.Sort(TransparentOrder);
     }
 
+    // Filling pixels costs more than switching materials (above all on a software rasteriser), so opaque items
+    // go front to back by their far side; equal depths keep materials together.
     private static readonly Comparison<DrawItem> OpaqueOrder = (a, b) =>
     {
-        int c = a.Material.Id.CompareTo(b.Material.Id);
-        if (c != 0) return c;
-        c = a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode());
-        return c != 0 ? c : a.ViewDepth.CompareTo(b.ViewDepth);
+        int c = a.FarDepth.CompareTo(b.FarDepth);
+        return c != 0 ? c : a.Material.Id.CompareTo(b.Material.Id);
     };
 
     private static readonly Comparison<DrawItem> TransparentOrder = (a, b) =>

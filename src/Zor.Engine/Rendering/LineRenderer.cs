@@ -61,7 +61,7 @@ public sealed class LineRenderer : Renderer, ILineSource
 
     protected override Bounds ComputeWorldBounds() => LineGeometry.BoundsOf(this);
 
-    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, float farDepth, bool outline)
     {
         if (_points.Count < 2) return;
         _autoMaterial ??= new Material(Name + " Line") { Mode = RenderMode.Transparent, Lit = false, DoubleSided = true };
@@ -72,6 +72,7 @@ public sealed class LineRenderer : Renderer, ILineSource
             Material = SharedMaterial ?? _autoMaterial,
             LocalToWorld = Matrix4x4.Identity,
             ViewDepth = viewDepth,
+            FarDepth = farDepth,
             Outline = false,
             SortingOrder = SortingOrder,
             Tint = Color.White,

@@ -33,7 +33,7 @@ public sealed class MeshRenderer : Renderer
 
     public override Bounds LocalBounds => _mesh?.Bounds ?? default;
 
-    internal override bool IsBatchable => _isStatic && _mesh != null;
+    internal override bool IsBatchable => _isStatic && _mesh is { TriangleCount: > 0 };
 
     // The static set changes when a static member changes; a plain renderer changing means nothing to it.
     private void MarkStaticDirty(bool force = false)
@@ -42,9 +42,9 @@ public sealed class MeshRenderer : Renderer
         if (IsAttached && IsActiveAndEnabled) RenderWorld.For(GameObject.Loop).MarkStaticDirty(this);
     }
 
-    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, float farDepth, bool outline)
     {
-        if (_mesh == null) return;
+        if (_mesh == null || _mesh.TriangleCount == 0) return;
         list.Add(new DrawItem
         {
             Kind = DrawItemKind.Mesh,
@@ -52,6 +52,7 @@ public sealed class MeshRenderer : Renderer
             Material = SharedMaterial ?? RenderWorld.DefaultMaterial,
             LocalToWorld = Transform.LocalToWorld,
             ViewDepth = viewDepth,
+            FarDepth = farDepth,
             Outline = outline,
             CastShadows = CastShadows,
             SortingOrder = SortingOrder,

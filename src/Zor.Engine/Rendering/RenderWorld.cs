@@ -309,7 +309,8 @@ public sealed class RenderWorld
             if (!frustum.Intersects(bounds)) continue;
             if (markSeen) r.SeenFrame = _frame;
             if (batching && r.IsBatchable && layer != outlineLayerNumber) continue;
-            r.Collect(list, camera, Vector3.Dot(bounds.Center - viewPosition, forward), layer == outlineLayer);
+            float depth = Vector3.Dot(bounds.Center - viewPosition, forward);
+            r.Collect(list, camera, depth, depth + bounds.Extents.Length(), layer == outlineLayer);
         }
         if (batching)
         {
@@ -325,6 +326,7 @@ public sealed class RenderWorld
                     Material = b.Material,
                     LocalToWorld = Matrix4x4.Identity,
                     ViewDepth = Vector3.Dot(b.Bounds.Center - viewPosition, forward),
+                    FarDepth = Vector3.Dot(b.Bounds.Center - viewPosition, forward) + b.Bounds.Extents.Length(),
                     Outline = false,
                     CastShadows = b.CastShadows,
                     Tint = Color.White,

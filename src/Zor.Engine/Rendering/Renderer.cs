@@ -106,7 +106,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>Adds what this renderer draws for one camera to the list.</summary>
-    internal abstract void Collect(DrawList list, Camera camera, float viewDepth, bool outline);
+    internal abstract void Collect(DrawList list, Camera camera, float viewDepth, float farDepth, bool outline);
 
     internal void SetVisible(bool visible)
     {

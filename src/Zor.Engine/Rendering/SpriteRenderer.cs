@@ -36,7 +36,7 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, float farDepth, bool outline)
     {
         Sprite? sprite = Sprite;
         if (sprite == null) return;
@@ -59,6 +59,7 @@ public sealed class SpriteRenderer : Renderer
             Material = SharedMaterial ?? AutoMaterial(sprite),
             LocalToWorld = m,
             ViewDepth = viewDepth,
+            FarDepth = farDepth,
             Outline = outline,
             CastShadows = false,
             SortingOrder = SortingOrder,

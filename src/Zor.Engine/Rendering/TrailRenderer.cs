@@ -61,7 +61,7 @@ public sealed class TrailRenderer : Renderer, ILineSource
         }
     }
 
-    internal override void Collect(DrawList list, Camera camera, float viewDepth, bool outline)
+    internal override void Collect(DrawList list, Camera camera, float viewDepth, float farDepth, bool outline)
     {
         if (PointCount < 2) return;
         _autoMaterial ??= new Material(Name + " Trail") { Mode = RenderMode.Transparent, Lit = false, DoubleSided = true };
@@ -72,6 +72,7 @@ public sealed class TrailRenderer : Renderer, ILineSource
             Material = SharedMaterial ?? _autoMaterial,
             LocalToWorld = Matrix4x4.Identity,
             ViewDepth = viewDepth,
+            FarDepth = farDepth,
             SortingOrder = SortingOrder,
             Tint = Color.White,
             Line = this,

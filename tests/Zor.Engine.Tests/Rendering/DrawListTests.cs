@@ -81,22 +81,21 @@ public class DrawListTests : EngineFixture
     }
 
     [Fact]
-    public void TransparentItems_DrawAfterOpaques_FarToNear_AndOpaquesGroupByMaterial()
+    public void Opaques_GoNearToFar_BigBackdropsLast_AndTransparentsFarToNear()
     {
         Camera camera = Camera(Loop);
         var glass = new Material("Glass", new Color(1, 1, 1, 0.5f)) { Mode = RenderMode.Transparent };
-        var red = new Material("Red", Color.Red);
-        var blue = new Material("Blue", Color.Blue);
         Box(new Vector3(0, 0, 4), material: glass, name: "Near glass");
         Box(new Vector3(0, 0, 12), material: glass, name: "Far glass");
-        Box(new Vector3(1, 0, 5), material: red, name: "Red 1");
-        Box(new Vector3(1, 0, 6), material: blue, name: "Blue 1");
-        Box(new Vector3(1, 0, 7), material: red, name: "Red 2");
+        Box(new Vector3(1, 0, 7), name: "Box at 7");
+        Box(new Vector3(1, 0, 5), name: "Box at 5");
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0, -1, 6);
+        floor.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Plane(40, 40);
         DrawList list = Build(camera);
         Assert.Equal(["Far glass", "Near glass"], list.Transparent.Select(i => i.Source!.Name));
-        string[] opaque = [.. list.Opaque.Select(i => i.Material.Name)];
-        Assert.Equal(3, opaque.Length);
-        Assert.True(opaque[0] == opaque[1] || opaque[1] == opaque[2], $"materials interleave: {string.Join(", ", opaque)}");
+        // The floor's centre is nearer than the far box, but most of it lies behind everything.
+        Assert.Equal(["Box at 5", "Box at 7", "Floor"], list.Opaque.Select(i => i.Source!.Name));
     }
 
     [Fact]
