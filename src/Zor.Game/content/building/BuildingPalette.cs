@@ -13,7 +13,9 @@ public sealed class BuildingPalette
     public Material WallBase { get; } = Opaque("Wall base", "#C9473A");
     public Material Trim { get; } = Opaque("Trim", "#3A3F47");
     public Material Roof { get; } = Opaque("Roof", "#50555E");
-    public Material Ceiling { get; } = Opaque("Ceiling", "#FBF7EE");
+    /// <summary>Faces down, away from the sun: a faint glow of its own stands for the light the lamps throw up at it.</summary>
+    public Material Ceiling { get; } = new("Ceiling", Parse("#FBF7EE")) { Smoothness = 0.1f, EmissionColor = Parse("#3A3630") };
+    public Material KitchenTile { get; } = Opaque("Kitchen tile", "#EEF1F2");
     public Material WallHall { get; } = Opaque("Wall hall", "#F6DFA4");
     public Material WallHallLow { get; } = Opaque("Wall hall low", "#B5593D");
     public Material WallKitchen { get; } = Opaque("Wall kitchen", "#E4ECEE");
