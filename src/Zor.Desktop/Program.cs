@@ -25,8 +25,9 @@ using var loop = new EngineLoop();
 using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
-using PlaceholderScene? placeholder = options.UiGallery ? null : new PlaceholderScene(loop);
+using PlaceholderScene? placeholder = options.UiGallery || options.Scene != null ? null : new PlaceholderScene(loop);
 if (options.UiGallery) UIGallery.Build();
+if (options.Scene == "walk" && !WalkSceneOption.Build(options)) return 1;
 
 if (options.Frames > 0 && options.Screenshot != null)
 {
