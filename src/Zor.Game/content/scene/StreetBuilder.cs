@@ -62,9 +62,13 @@ public static class StreetBuilder
 
         var houses = Shapes.Group(root, "Houses").GameObject;
         parts.QualityGroups[3].Add(houses);
-        Houses(houses.Transform, p, FarPavementZ - 0.3f, 0f, 0);
+        // Some windows of the houses light up at night with the lamps.
+        var houseLights = Shapes.Group(houses.Transform, "House lights").GameObject;
+        Houses(houses.Transform, houseLights.Transform, p, FarPavementZ - 0.3f, 0f, 0);
         // A second row beyond the yard, facing it: the town goes on behind the restaurant.
-        Houses(houses.Transform, p, 17f, 180f, 3);
+        Houses(houses.Transform, houseLights.Transform, p, 17f, 180f, 3);
+        houseLights.SetActive(false);
+        parts.LampLights.Add(houseLights);
 
         var details = Shapes.Group(root, "Details").GameObject;
         parts.QualityGroups[4].Add(details);
@@ -186,7 +190,7 @@ public static class StreetBuilder
     /// A row of flat-roofed houses along x whose fronts stand on the line z = <paramref name="front"/>, facing −z when
     /// <paramref name="yaw"/> is 0 (across the road) and +z when 180; <paramref name="offset"/> varies the pattern.
     /// </summary>
-    private static void Houses(Transform root, BuildingPalette p, float front, float yaw, int offset)
+    private static void Houses(Transform root, Transform lights, BuildingPalette p, float front, float yaw, int offset)
     {
         var colours = new[] { p.HouseA, p.HouseB, p.HouseC, p.HouseD };
         var widths = new[] { 7f, 6f, 8f, 5.5f, 7.5f, 6f, 7f, 8f, 5f };
@@ -205,7 +209,11 @@ public static class StreetBuilder
                 for (var c = 0; c < columns; c++)
                 {
                     var wx = -w * 0.5f + (c + 0.5f) * w / columns;
-                    Shapes.Box(house, "House window", new Vector3(wx, floor * 2.6f + 0.4f, 0.03f), new Vector3(0.9f, 1.2f, 0.06f), p.HouseWindow);
+                    var window = new Vector3(wx, floor * 2.6f + 0.4f, 0.03f);
+                    Shapes.Box(house, "House window", window, new Vector3(0.9f, 1.2f, 0.06f), p.HouseWindow);
+                    if ((i * 7 + floor * 3 + c) % 3 == 0)
+                        Shapes.Box(lights, "House window lit", house.TransformPoint(window + new Vector3(0f, 0f, 0.01f)), new Vector3(0.86f, 1.16f, 0.06f),
+                            p.HouseWindowLit, ShapeRole.None, new Vector3(0f, yaw, 0f));
                 }
             }
             Shapes.Box(house, "House door", new Vector3(-w * 0.25f, 1.05f, 0.03f), new Vector3(1.0f, 2.1f, 0.06f), p.DoorFrame);
