@@ -126,6 +126,7 @@ public class ConfigLoaderTests
             .Concat(all.Configurations.gameConfig.StoreItems.SelectMany(s => s.Children).Select(c => c.Name))
             .Concat(all.Configurations.gameConfig.MenuConfigs.Select(m => m.ID))
             .Concat(all.Configurations.gameConfig.VisitorTemplates)
+            .Concat(all.Configurations.gameConfig.RestaurantBuildingConfig.buildingStates.SelectMany(b => b.Elements).Select(e => e.ID))
             .ToHashSet();
         templates.Remove("Package_Fryer_Tool");
         templates.Remove("Pack_Cola");
