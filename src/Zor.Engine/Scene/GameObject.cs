@@ -155,7 +155,10 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Finds an active object by name or by a "Root/Child/Grandchild" path among the scene's roots.</summary>
+    /// <summary>
+    /// Finds an active object by name or by a "First/Child/Grandchild" path. The scene's roots are tried first; then
+    /// the path may start at any active object below them, parents before children and roots in order.
+    /// </summary>
     public static GameObject? Find(string path)
     {
         EngineLoop? loop = EngineLoop.Current;
@@ -168,10 +171,10 @@ public sealed class GameObject
             GameObject? found = slash < 0 ? root : root.Transform.Find(path[(slash + 1)..])?.GameObject;
             if (found != null && found.ActiveInHierarchy) return found;
         }
-        if (slash >= 0) return null;
+        string? rest = slash < 0 ? null : path[(slash + 1)..];
         foreach (GameObject root in loop.Lifecycle.Roots)
         {
-            GameObject? deep = FindDeep(root.Transform, path);
+            GameObject? deep = FindDeep(root.Transform, rootName, rest);
             if (deep != null) return deep;
         }
         return null;
@@ -222,13 +225,17 @@ public sealed class GameObject
         }
     }
 
-    private static GameObject? FindDeep(Transform t, string name)
+    private static GameObject? FindDeep(Transform t, string name, string? rest)
     {
         if (!t.GameObject.ActiveInHierarchy) return null;
-        if (t.GameObject.Name == name) return t.GameObject;
+        if (t.GameObject.Name == name)
+        {
+            GameObject? match = rest == null ? t.GameObject : t.Find(rest)?.GameObject;
+            if (match != null && match.ActiveInHierarchy) return match;
+        }
         for (int i = 0; i < t.ChildCount; i++)
         {
-            GameObject? found = FindDeep(t.GetChild(i), name);
+            GameObject? found = FindDeep(t.GetChild(i), name, rest);
             if (found != null) return found;
         }
         return null;

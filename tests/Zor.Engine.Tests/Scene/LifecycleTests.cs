@@ -175,6 +175,35 @@ public class LifecycleTests : EngineFixture
         Assert.Null(GameObject.Find("Root/Mid/Leaf"));
     }
 
+    [Theory]
+    [InlineData("Table/State_Default/Work_Point", "Work_Point")]
+    [InlineData("State_Default/Work_Point", "Work_Point")]
+    [InlineData("Restaurant/Floor/Table", "Table")]
+    [InlineData("Floor/Nope", null)]
+    [InlineData("Spare/State_Default/Work_Point", null)]
+    public void Find_ByPath_MayStartBelowASceneRoot(string path, string? expected)
+    {
+        // Restaurant/Floor/Table/State_Default/Work_Point, and an inactive spare copy of the table.
+        var restaurant = new GameObject("Restaurant");
+        var floor = new GameObject("Floor");
+        floor.Transform.SetParent(restaurant.Transform);
+        var table = new GameObject("Table");
+        table.Transform.SetParent(floor.Transform);
+        var state = new GameObject("State_Default");
+        state.Transform.SetParent(table.Transform);
+        new GameObject("Work_Point").Transform.SetParent(state.Transform);
+        var spare = new GameObject("Spare");
+        spare.SetActive(false);
+        var spareState = new GameObject("State_Default");
+        spareState.Transform.SetParent(spare.Transform);
+        new GameObject("Work_Point").Transform.SetParent(spareState.Transform);
+
+        GameObject? found = GameObject.Find(path);
+
+        Assert.Equal(expected, found?.Name);
+        if (found != null) Assert.True(found.ActiveInHierarchy);
+    }
+
     [Fact]
     public void LayersAndTags_ResolveByNameAndNumber()
     {
