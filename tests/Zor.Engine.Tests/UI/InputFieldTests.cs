@@ -141,6 +141,30 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(["hi"], _ends);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HidingAFocusedFieldEndsTheEditAndItCanBeEditedAgain(bool hideObject)
+    {
+        Focus();
+        Type("ab");
+
+        // A window closing under the field, or the field switched off.
+        if (hideObject) _field.GameObject.SetActive(false);
+        else _field.Enabled = false;
+        _world.Host.Step();
+
+        Assert.False(_field.IsFocused);
+        Assert.Equal(["ab"], _ends);
+        Assert.Null(_world.Events.CurrentSelectedGameObject);
+
+        if (hideObject) _field.GameObject.SetActive(true);
+        else _field.Enabled = true;
+        Focus();
+        Type("c");
+        Assert.Equal("abc", _field.Text);
+    }
+
     [Fact]
     public void TypingDoesNothingWhileNotFocused()
     {

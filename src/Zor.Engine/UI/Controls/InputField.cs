@@ -226,7 +226,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (IsFocused) DeactivateInputField();
+        if (!IsFocused) return;
+        DeactivateInputField();
+        // A hidden or switched-off field does not hear the deselect: end the edit here, or it stays focused for good.
+        if (IsFocused) OnDeselect();
     }
 
     protected internal override void Update()
