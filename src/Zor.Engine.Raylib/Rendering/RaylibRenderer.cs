@@ -279,6 +279,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             DrawItem item = items[i];
             if (!item.Outline || item.Kind != DrawItemKind.Mesh) continue;
+            SetVec3(_lit.Shader, _lit.OutlineCenter, item.Mesh.Bounds.Center);
             RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
             DrawCalls++;
         }
@@ -531,6 +532,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             OutlineMode = Loc("outlineMode");
             OutlineColor = Loc("outlineColor");
             OutlineWidth = Loc("outlineWidth");
+            OutlineCenter = Loc("outlineCenter");
             SunDirection = Loc("sunDirection");
             SunColor = Loc("sunColor");
             AmbientSky = Loc("ambientSky");
@@ -557,7 +559,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         public Shader Shader { get; }
-        public int Emission, Lit, Smoothness, UvRect, OutlineMode, OutlineColor, OutlineWidth;
+        public int Emission, Lit, Smoothness, UvRect, OutlineMode, OutlineColor, OutlineWidth, OutlineCenter;
         public int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity, PointCount;
         public readonly int[] PointPosition = new int[DrawList.MaxPointLights];
         public readonly int[] PointColor = new int[DrawList.MaxPointLights];
