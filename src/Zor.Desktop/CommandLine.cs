@@ -21,6 +21,11 @@ public sealed class CommandLine
 
     public bool UiGallery { get; private set; }
 
+    /// <summary>A scene to show instead of the game ("walk": the level-0 restaurant), with <see cref="View"/> the spot to look from.</summary>
+    public string? Scene { get; private set; }
+
+    public string View { get; private set; } = "hall";
+
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -61,6 +66,14 @@ public sealed class CommandLine
                     result.GameTime = Next();
                     if (result.GameTime == null || !TimeOnly.TryParseExact(result.GameTime, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) error = "--game-time needs HH:MM";
                     break;
+                case "--scene":
+                    result.Scene = Next();
+                    if (result.Scene != "walk") error = "--scene needs walk";
+                    break;
+                case "--view":
+                    result.View = Next() ?? "";
+                    if (result.View is not ("hall" or "street" or "kitchen")) error = "--view needs hall, street or kitchen";
+                    break;
                 case "--ui-gallery":
                     result.UiGallery = true;
                     break;
@@ -73,5 +86,5 @@ public sealed class CommandLine
         return result;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen";
 }

@@ -32,6 +32,10 @@ using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);
 using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileWriter(options.AudioDump, mixer.SampleRate);
 if (audioDump != null) mixer.AddOutput(audioDump);
 if (options.UiGallery) UIGallery.Build();
+else if (options.Scene == "walk")
+{
+    if (!WalkSceneOption.Build(options)) return 1;
+}
 else DesktopGame.Start(dataDir, options);
 
 if (options.Frames > 0 && options.Screenshot != null)

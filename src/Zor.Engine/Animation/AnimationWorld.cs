@@ -22,20 +22,33 @@ internal sealed class AnimationWorld
     private void Step()
     {
         float dt = _loop.DeltaTime;
-        for (int i = 0; i < Players.Count; i++) Run(Players[i].Step, dt, Players[i]);
-        for (int i = 0; i < Animators.Count; i++) Run(Animators[i].Step, dt, Animators[i]);
+        // Direct calls: a method-group delegate per component would allocate every frame.
+        for (int i = 0; i < Players.Count; i++)
+        {
+            ClipPlayer player = Players[i];
+            try
+            {
+                player.Step(dt);
+            }
+            catch (Exception e)
+            {
+                LogFailure(e, player);
+            }
+        }
+        for (int i = 0; i < Animators.Count; i++)
+        {
+            Animator animator = Animators[i];
+            try
+            {
+                animator.Step(dt);
+            }
+            catch (Exception e)
+            {
+                LogFailure(e, animator);
+            }
+        }
     }
 
     // A failing float target must not stop every other animation of the frame.
-    private static void Run(Action<float> step, float dt, Component owner)
-    {
-        try
-        {
-            step(dt);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"Animation of {owner}");
-        }
-    }
+    private static void LogFailure(Exception e, Component owner) => Log.Exception(e, $"Animation of {owner}");
 }

@@ -1,13 +1,18 @@
 using Zor.Engine.Input;
+using Zor.Engine.Rendering;
 
 namespace Zor.Engine.UI;
 
-/// <summary>The window as the interface sees it, in pixels. The safe area is the whole window on the desktop.</summary>
+/// <summary>
+/// The window as the interface sees it, in pixels: the size the cameras draw into (<see cref="RenderWorld.ScreenWidth"/>,
+/// which follows the input snapshot until the window sets it), or the input snapshot's when nothing renders.
+/// The safe area is the whole window on the desktop.
+/// </summary>
 public static class Screen
 {
-    public static int Width => InputSnapshot.Current.ScreenWidth;
+    public static int Width => EngineLoop.Current?.GetService<RenderWorld>()?.ScreenWidth ?? InputSnapshot.Current.ScreenWidth;
 
-    public static int Height => InputSnapshot.Current.ScreenHeight;
+    public static int Height => EngineLoop.Current?.GetService<RenderWorld>()?.ScreenHeight ?? InputSnapshot.Current.ScreenHeight;
 
     public static Rect SafeArea => new(0, 0, Width, Height);
 

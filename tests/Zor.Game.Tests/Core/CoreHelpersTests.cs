@@ -62,6 +62,9 @@ public class CoreHelpersTests
     [InlineData("en-US", 1234.5f, "$ 1234.50")]
     [InlineData("de-DE", 1234.5f, "$ 1234.50")]
     [InlineData("fr-FR", 0f, "$ 0.00")]
+    // Cultures whose decimal separator is neither a point nor a comma.
+    [InlineData("fa-IR", 2.5f, "$ 2.50")]
+    [InlineData("ar-SA", 2.5f, "$ 2.50")]
     public void FloatPriceHasABlankNoGroupingAndAlwaysAPoint(string culture, float value, string expected)
     {
         using var _ = new CultureScope(culture);

@@ -13,7 +13,9 @@ public sealed class BuildingPalette
     public Material WallBase { get; } = Opaque("Wall base", "#C9473A");
     public Material Trim { get; } = Opaque("Trim", "#3A3F47");
     public Material Roof { get; } = Opaque("Roof", "#50555E");
-    public Material Ceiling { get; } = Opaque("Ceiling", "#FBF7EE");
+    /// <summary>Faces down, away from the sun: a faint glow of its own stands for the light the lamps throw up at it.</summary>
+    public Material Ceiling { get; } = new("Ceiling", Parse("#FBF7EE")) { Smoothness = 0.1f, EmissionColor = Parse("#3A3630") };
+    public Material KitchenTile { get; } = Opaque("Kitchen tile", "#EEF1F2");
     public Material WallHall { get; } = Opaque("Wall hall", "#F6DFA4");
     public Material WallHallLow { get; } = Opaque("Wall hall low", "#B5593D");
     public Material WallKitchen { get; } = Opaque("Wall kitchen", "#E4ECEE");
@@ -33,9 +35,9 @@ public sealed class BuildingPalette
 
     /// <summary>Window glass by day; <see cref="GlassLit"/> is its glowing night counterpart.</summary>
     public Material Glass { get; } = new("Glass", Parse("#9CCBE0").WithAlpha(0.35f)) { Mode = RenderMode.Transparent, Smoothness = 0.9f };
-    public Material GlassLit { get; } = new("Glass lit", Parse("#FFD889").WithAlpha(0.55f))
+    public Material GlassLit { get; } = new("Glass lit", Parse("#FFD27A").WithAlpha(0.8f))
     {
-        Mode = RenderMode.Transparent, Smoothness = 0.9f, EmissionColor = Parse("#C9963F"),
+        Mode = RenderMode.Transparent, Smoothness = 0.9f, EmissionColor = Parse("#D89A3C"),
     };
 
     /// <summary>The restaurant sign by day; <see cref="SignLit"/> glows at night.</summary>
@@ -66,6 +68,7 @@ public sealed class BuildingPalette
     public Material HouseC { get; } = Opaque("House C", "#C98F8F");
     public Material HouseD { get; } = Opaque("House D", "#A9C48E");
     public Material HouseWindow { get; } = Opaque("House window", "#3D4E5E", smoothness: 0.8f);
+    public Material HouseWindowLit { get; } = new("House window lit", Parse("#F6CF82")) { EmissionColor = Parse("#C8913E") };
     public Material DoorFrame { get; } = Opaque("Door frame", "#3A3F47");
     public Material SignOpen { get; } = Opaque("Sign board", "#2F7A4B");
 

@@ -78,7 +78,7 @@ public static class RestaurantShellBuilder
             var x0 = d.Left + i * plank;
             var x1 = MathF.Min(d.Right, x0 + plank);
             Shapes.BoxBetween(root, "Hall plank", new Vector3(x0, -slab, BuildingDimensions.FrontZ - t), new Vector3(x1, 0f, d.PartitionZ),
-                i % 2 == 0 ? p.FloorHall : p.FloorHallDark);
+                i % 2 == 0 ? p.FloorHall : p.FloorHallDark, ShapeRole.Flat);
         }
         // Kitchen: a light and grey chequer.
         const float tile = 0.5f;
@@ -92,12 +92,12 @@ public static class RestaurantShellBuilder
                 var z0 = d.PartitionZ + z * tile;
                 Shapes.BoxBetween(root, "Kitchen tile", new Vector3(x0, -slab, z0),
                     new Vector3(MathF.Min(d.Right, x0 + tile), 0f, MathF.Min(d.BackZ + t, z0 + tile)),
-                    (x + z) % 2 == 0 ? p.Ceiling : p.FloorKitchen);
+                    (x + z) % 2 == 0 ? p.KitchenTile : p.FloorKitchen, ShapeRole.Flat);
             }
         }
         // Threshold strips under the door openings.
         Shapes.BoxBetween(root, "Front threshold", new Vector3(-BuildingDimensions.DoorWidth * 0.5f, -slab, BuildingDimensions.FrontZ - t),
-            new Vector3(BuildingDimensions.DoorWidth * 0.5f, 0.005f, BuildingDimensions.FrontZ), p.Trim);
+            new Vector3(BuildingDimensions.DoorWidth * 0.5f, 0.005f, BuildingDimensions.FrontZ), p.Trim, ShapeRole.Flat);
     }
 
     private static void Walls(Transform root, BuildingDimensions d, BuildingPalette p, Parts parts)
@@ -150,11 +150,16 @@ public static class RestaurantShellBuilder
             new(d.ServiceX - d.Left, 1.0f, 0f, 2.2f, false),
         ]);
         DoorFrame(root, p, new Vector3(d.ServiceX, 0f, d.PartitionZ), 1.0f, 2.2f, Vector3.UnitX);
-        // Corner posts hide the seams where the walls meet.
-        foreach (var x in new[] { outerLeft + t * 0.5f, d.Right + t * 0.5f })
+        // Corner posts stand a little proud outside to hide the seams where the walls meet; inside they stay behind the wall faces.
+        const float proud = 0.03f;
+        var post = t + proud - 0.01f;
+        foreach (var (x, sx) in new[] { (outerLeft, 1f), (d.Right + t, -1f) })
         {
-            foreach (var z in new[] { front - t * 0.5f, d.BackZ + t * 0.5f })
-                Shapes.Box(root, "Corner", new Vector3(x, h * 0.5f, z), new Vector3(t + 0.06f, h, t + 0.06f), p.WallOutside);
+            foreach (var (z, sz) in new[] { (front - t, 1f), (d.BackZ + t, -1f) })
+            {
+                var center = new Vector3(x + sx * (post * 0.5f - proud), h * 0.5f, z + sz * (post * 0.5f - proud));
+                Shapes.Box(root, "Corner", center, new Vector3(post, h, post), p.WallOutside);
+            }
         }
     }
 

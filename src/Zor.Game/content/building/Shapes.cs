@@ -20,6 +20,9 @@ public enum ShapeRole
     Obstacle = 4,
     /// <summary>Moves or switches: kept out of the static merge.</summary>
     Dynamic = 8,
+    /// <summary>Lies flat on the ground or the ceiling (floors, roads, markings): receives shadows but casts none, which
+    /// keeps the sun's shadow pass from filling its whole map with ground.</summary>
+    Flat = 16,
 }
 
 /// <summary>Places primitive shapes as child objects; static by default, so the renderer merges them.</summary>
@@ -65,6 +68,17 @@ public static class Shapes
         return group;
     }
 
+    /// <summary>
+    /// A one-sided rectangle standing upright and facing along <paramref name="facing"/> (horizontal): seen from the
+    /// front only, so it can give a window a look that the room behind it does not see.
+    /// </summary>
+    public static MeshRenderer Card(Transform parent, string name, Vector3 center, float width, float height, Vector3 facing, Material material)
+    {
+        // The quad faces −z; turn that onto the facing direction.
+        var yaw = MathF.Atan2(-facing.X, -facing.Z) * (180f / MathF.PI);
+        return Place(parent, name, center, PrimitiveMesh.Quad(width, height), material, ShapeRole.None, new Vector3(0f, yaw, 0f));
+    }
+
     /// <summary>An empty child object (a group or a marker point).</summary>
     public static Transform Group(Transform parent, string name, Vector3 localPosition = default, Vector3? rotation = null)
     {
@@ -100,6 +114,7 @@ public static class Shapes
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         renderer.IsStatic = (role & ShapeRole.Dynamic) == 0;
+        renderer.CastShadows = (role & ShapeRole.Flat) == 0;
         return renderer;
     }
 }

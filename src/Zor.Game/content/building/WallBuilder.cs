@@ -14,7 +14,7 @@ public sealed class WallBuilder
     private readonly BuildingPalette _palette;
     private readonly List<MeshRenderer> _glass;
 
-    /// <param name="glass">Collects the panes, whose material the building swaps at night.</param>
+    /// <param name="glass">Collects the window faces seen from outside, whose material the building swaps at night.</param>
     public WallBuilder(Transform parent, BuildingPalette palette, List<MeshRenderer> glass)
     {
         _parent = parent;
@@ -95,8 +95,9 @@ public sealed class WallBuilder
     private void Pane(string name, Vector3 start, Vector3 along, Vector3 inward, float thickness, float a, float b, float y0, float y1)
     {
         var center = start + along * ((a + b) * 0.5f) + inward * (thickness * 0.5f) + Vector3.UnitY * ((y0 + y1) * 0.5f);
-        var pane = Shapes.Box(_parent, name + " glass", center, Size(along, inward, b - a, y1 - y0, 0.04f), _palette.Glass, ShapeRole.Solid);
-        _glass.Add(pane);
+        Shapes.Box(_parent, name + " glass", center, Size(along, inward, b - a, y1 - y0, 0.04f), _palette.Glass, ShapeRole.Solid);
+        // The street sees the window's outer face glow at night; from the room the glass stays clear.
+        _glass.Add(Shapes.Card(_parent, name + " glass outside", center - inward * 0.025f, b - a, y1 - y0, -inward, _palette.Glass));
         // A sill outside and a thin frame around the pane.
         var sill = start + along * ((a + b) * 0.5f) - inward * 0.04f + Vector3.UnitY * (y0 - 0.03f);
         Shapes.Box(_parent, name + " sill", sill, Size(along, inward, b - a + 0.12f, 0.06f, 0.18f), _palette.Trim);

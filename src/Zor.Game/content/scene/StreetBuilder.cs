@@ -41,7 +41,7 @@ public static class StreetBuilder
 
         foreach (var x in new[] { -11f, -4.5f, 4.5f, 11f })
             StreetLamp(root, p, parts, new Vector3(x, 0f, NearPavementZ + 0.45f), -1f);
-        foreach (var x in new[] { -8f, 0f, 8f })
+        foreach (var x in new[] { -9f, 9f })
             StreetLamp(root, p, parts, new Vector3(x, 0f, RoadFarZ - 0.6f), 1f);
 
         var furniture = Shapes.Group(root, "Benches").GameObject;
@@ -62,7 +62,13 @@ public static class StreetBuilder
 
         var houses = Shapes.Group(root, "Houses").GameObject;
         parts.QualityGroups[3].Add(houses);
-        Houses(houses.Transform, p);
+        // Some windows of the houses light up at night with the lamps.
+        var houseLights = Shapes.Group(houses.Transform, "House lights").GameObject;
+        Houses(houses.Transform, houseLights.Transform, p, FarPavementZ - 0.3f, 0f, 0);
+        // A second row beyond the yard, facing it: the town goes on behind the restaurant.
+        Houses(houses.Transform, houseLights.Transform, p, 17f, 180f, 3);
+        houseLights.SetActive(false);
+        parts.LampLights.Add(houseLights);
 
         var details = Shapes.Group(root, "Details").GameObject;
         parts.QualityGroups[4].Add(details);
@@ -81,7 +87,7 @@ public static class StreetBuilder
     {
         // Grass round and behind the building, just below the floor level.
         Shapes.BoxBetween(root, "Grass", new Vector3(-HalfLength, -0.4f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness),
-            new Vector3(HalfLength, -0.02f, 18f), p.Grass, ShapeRole.Solid | ShapeRole.Floor);
+            new Vector3(HalfLength, -0.02f, 18f), p.Grass, ShapeRole.Solid | ShapeRole.Floor | ShapeRole.Flat);
         // Near pavement in slabs of two tones.
         const float slab = 1.5f;
         var count = (int)(2f * HalfLength / slab);
@@ -89,32 +95,32 @@ public static class StreetBuilder
         {
             var x0 = -HalfLength + i * slab;
             Shapes.BoxBetween(root, "Pavement", new Vector3(x0, -0.2f, NearPavementZ), new Vector3(x0 + slab, 0f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness),
-                i % 2 == 0 ? p.Pavement : p.PavementJoint);
+                i % 2 == 0 ? p.Pavement : p.PavementJoint, ShapeRole.Flat);
             Shapes.BoxBetween(root, "Far pavement", new Vector3(x0, -0.2f, FarPavementZ), new Vector3(x0 + slab, 0f, RoadFarZ),
-                i % 2 == 0 ? p.PavementJoint : p.Pavement);
+                i % 2 == 0 ? p.PavementJoint : p.Pavement, ShapeRole.Flat);
         }
         Shapes.Solid(root, "Pavement solid", new Vector3(0f, -0.1f, (NearPavementZ + BuildingDimensions.FrontZ - BuildingDimensions.WallThickness) * 0.5f),
             new Vector3(2f * HalfLength, 0.2f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness - NearPavementZ), ShapeRole.Solid | ShapeRole.Floor);
         Shapes.Solid(root, "Far pavement solid", new Vector3(0f, -0.1f, (FarPavementZ + RoadFarZ) * 0.5f),
             new Vector3(2f * HalfLength, 0.2f, RoadFarZ - FarPavementZ), ShapeRole.Solid | ShapeRole.Floor);
-        Shapes.BoxBetween(root, "Curb", new Vector3(-HalfLength, -0.3f, RoadNearZ), new Vector3(HalfLength, 0.02f, NearPavementZ), p.Curb, ShapeRole.Solid);
-        Shapes.BoxBetween(root, "Far curb", new Vector3(-HalfLength, -0.3f, RoadFarZ), new Vector3(HalfLength, 0.02f, RoadFarZ + 0.15f), p.Curb, ShapeRole.Solid);
+        Shapes.BoxBetween(root, "Curb", new Vector3(-HalfLength, -0.3f, RoadNearZ), new Vector3(HalfLength, 0.02f, NearPavementZ), p.Curb, ShapeRole.Solid | ShapeRole.Flat);
+        Shapes.BoxBetween(root, "Far curb", new Vector3(-HalfLength, -0.3f, RoadFarZ), new Vector3(HalfLength, 0.02f, RoadFarZ + 0.15f), p.Curb, ShapeRole.Solid | ShapeRole.Flat);
     }
 
     private static void Road(Transform root, BuildingPalette p)
     {
         Shapes.BoxBetween(root, "Road", new Vector3(-HalfLength, -0.5f, RoadFarZ + 0.15f), new Vector3(HalfLength, RoadTop, RoadNearZ), p.Asphalt,
-            ShapeRole.Solid | ShapeRole.Floor);
+            ShapeRole.Solid | ShapeRole.Floor | ShapeRole.Flat);
         var middle = (RoadFarZ + 0.15f + RoadNearZ) * 0.5f;
         for (var x = -HalfLength + 1f; x < HalfLength - 2f; x += 4f)
         {
             if (x > -9f && x < -3f)
                 continue;
-            Shapes.BoxBetween(root, "Lane mark", new Vector3(x, RoadTop, middle - 0.07f), new Vector3(x + 2f, RoadTop + 0.01f, middle + 0.07f), p.LaneMark);
+            Shapes.BoxBetween(root, "Lane mark", new Vector3(x, RoadTop, middle - 0.07f), new Vector3(x + 2f, RoadTop + 0.01f, middle + 0.07f), p.LaneMark, ShapeRole.Flat);
         }
         // A zebra crossing left of the restaurant.
         for (var z = RoadFarZ + 0.5f; z < RoadNearZ - 0.3f; z += 0.8f)
-            Shapes.BoxBetween(root, "Crossing", new Vector3(-8f, RoadTop, z), new Vector3(-4.5f, RoadTop + 0.01f, z + 0.45f), p.LaneMark);
+            Shapes.BoxBetween(root, "Crossing", new Vector3(-8f, RoadTop, z), new Vector3(-4.5f, RoadTop + 0.01f, z + 0.45f), p.LaneMark, ShapeRole.Flat);
     }
 
     /// <summary>A pole with an arm over the road (<paramref name="towardsRoad"/> −1 or +1 along z) and a head whose light is for the night.</summary>
@@ -167,7 +173,7 @@ public static class StreetBuilder
     {
         var tree = Shapes.Group(root, "Tree", foot);
         if (planter)
-            Shapes.BoxBetween(tree, "Tree grate", new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0.03f, 0.6f), p.Metal);
+            Shapes.BoxBetween(tree, "Tree grate", new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0.03f, 0.6f), p.Metal, ShapeRole.Flat);
         Shapes.Cylinder(tree, "Trunk", Vector3.Zero, 0.13f * scale, 1.9f * scale, p.TreeTrunk, 7, ShapeRole.Solid);
         Shapes.Ball(tree, "Crown", new Vector3(0f, 2.5f * scale, 0f), 1.05f * scale, p.Leaves, 7, 5);
         Shapes.Ball(tree, "Crown top", new Vector3(0.25f * scale, 3.25f * scale, -0.1f * scale), 0.7f * scale, p.LeavesLight, 7, 5);
@@ -180,19 +186,21 @@ public static class StreetBuilder
             Shapes.Ball(root, "Shrub", foot + new Vector3(-0.28f + i * 0.28f, 0.52f, 0f), 0.2f, i % 2 == 0 ? p.Leaves : p.LeavesLight, 6, 4);
     }
 
-    /// <summary>A row of flat-roofed houses across the road, with windows and doors facing the street.</summary>
-    private static void Houses(Transform root, BuildingPalette p)
+    /// <summary>
+    /// A row of flat-roofed houses along x whose fronts stand on the line z = <paramref name="front"/>, facing −z when
+    /// <paramref name="yaw"/> is 0 (across the road) and +z when 180; <paramref name="offset"/> varies the pattern.
+    /// </summary>
+    private static void Houses(Transform root, Transform lights, BuildingPalette p, float front, float yaw, int offset)
     {
         var colours = new[] { p.HouseA, p.HouseB, p.HouseC, p.HouseD };
         var widths = new[] { 7f, 6f, 8f, 5.5f, 7.5f, 6f, 7f, 8f, 5f };
         var heights = new[] { 6.5f, 8f, 5.5f, 7f, 9f, 6f, 7.5f, 5.5f, 8f };
         var x = -HalfLength;
-        const float front = FarPavementZ - 0.3f;
-        for (var i = 0; x < HalfLength; i++)
+        for (var i = offset; x < HalfLength; i++)
         {
             var w = widths[i % widths.Length];
             var h = heights[i % heights.Length];
-            var house = Shapes.Group(root, "House", new Vector3(x + w * 0.5f, 0f, front));
+            var house = Shapes.Group(root, "House", new Vector3(yaw == 0f ? x + w * 0.5f : -(x + w * 0.5f), 0f, front), new Vector3(0f, yaw, 0f));
             Shapes.BoxBetween(house, "House body", new Vector3(-w * 0.5f, -0.2f, -7f), new Vector3(w * 0.5f, h, 0f), colours[i % colours.Length], ShapeRole.Solid);
             Shapes.BoxBetween(house, "House cornice", new Vector3(-w * 0.5f, h, -0.25f), new Vector3(w * 0.5f, h + 0.25f, 0.15f), p.Trim);
             var columns = Math.Max(2, (int)(w / 1.8f));
@@ -201,7 +209,11 @@ public static class StreetBuilder
                 for (var c = 0; c < columns; c++)
                 {
                     var wx = -w * 0.5f + (c + 0.5f) * w / columns;
-                    Shapes.Box(house, "House window", new Vector3(wx, floor * 2.6f + 0.4f, 0.03f), new Vector3(0.9f, 1.2f, 0.06f), p.HouseWindow);
+                    var window = new Vector3(wx, floor * 2.6f + 0.4f, 0.03f);
+                    Shapes.Box(house, "House window", window, new Vector3(0.9f, 1.2f, 0.06f), p.HouseWindow);
+                    if ((i * 7 + floor * 3 + c) % 3 == 0)
+                        Shapes.Box(lights, "House window lit", house.TransformPoint(window + new Vector3(0f, 0f, 0.01f)), new Vector3(0.86f, 1.16f, 0.06f),
+                            p.HouseWindowLit, ShapeRole.None, new Vector3(0f, yaw, 0f));
                 }
             }
             Shapes.Box(house, "House door", new Vector3(-w * 0.25f, 1.05f, 0.03f), new Vector3(1.0f, 2.1f, 0.06f), p.DoorFrame);

@@ -6,8 +6,9 @@ using Zor.Engine;
 namespace Zor.Game;
 
 /// <summary>
-/// The restaurant world's service. This build has its lifecycle, the counted switches and the start of the game
-/// (the sky at the saved game time, the player at the start pose of the saved upgrade level); the element tree, deliveries, orders, boosts
+/// The restaurant world's service. This build has its lifecycle, the counted switches, the start of the game
+/// (the sky at the saved game time, the player at the start pose of the saved upgrade level) and the forwarding of
+/// pointer input to the player; the element tree, deliveries, orders, boosts
 /// and the day are not in it yet: those operations log a logic error and do nothing.
 /// </summary>
 public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IAppLateUpdate, IAppFixedUpdate, IAppPause, IAppDestroy
@@ -43,8 +44,13 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
 
     public bool IsBlockCameraRayCast => false;
 
-    public void AfterInitialize(float time) =>
+    public void AfterInitialize(float time)
+    {
+        Global.Input.OnInputDown += OnInputDown;
+        Global.Input.OnInputUp += OnInputUp;
+        Global.Input.OnInputPress += OnInputPress;
         Global.Fields.EnvironmentController.UpdateTime(Global.UserData.ProgressUserData.TimeUserData.GameTime);
+    }
 
     public void StartGame()
     {
@@ -58,9 +64,20 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
 
     public void AfterFixedUpdate(float time, float fixedDeltaTime) { }
 
-    public void AfterPause(bool pause) => Pause = pause;
+    public void AfterPause(bool pause)
+    {
+        Pause = pause;
+        // Going to the background ends the look drag of pointer 0, as if it were released.
+        if (pause) OnInputUp(new PointerData(0, Vector3.Zero), new RaycastData());
+    }
 
-    public void AfterDestroy(float time) => Initialized = false;
+    public void AfterDestroy(float time)
+    {
+        Global.Input.OnInputDown -= OnInputDown;
+        Global.Input.OnInputUp -= OnInputUp;
+        Global.Input.OnInputPress -= OnInputPress;
+        Initialized = false;
+    }
 
     public void EnableFurnitureCamera(Vector3 position, Quaternion rotation, int fov) => _furnitureCameraState.Enable();
 
@@ -123,6 +140,12 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
     public void ActivateBoostExp() => NotYet(nameof(ActivateBoostExp));
 
     public void ActivateBoostSpeed() => NotYet(nameof(ActivateBoostSpeed));
+
+    private static void OnInputDown(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputDown(pointerData, raycastData);
+
+    private static void OnInputPress(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputPress(pointerData, raycastData);
+
+    private static void OnInputUp(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputUp(pointerData, raycastData);
 
     private static void NotYet(string operation) => Logger.LogError($"LOGIC ERROR: {operation} is not available in this build of the restaurant");
 }
