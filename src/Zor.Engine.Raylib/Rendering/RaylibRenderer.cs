@@ -292,11 +292,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EngineColor color = m.Color * item.Tint;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
-        SetColor(_lit.Shader, _lit.Emission, m.EmissionColor);
-        SetFloat(_lit.Shader, _lit.Lit, m.Lit ? 1f : 0f);
-        SetFloat(_lit.Shader, _lit.Smoothness, Mathf.Clamp01(m.Smoothness));
         Vector2 scale = m.TextureScale, offset = m.TextureOffset;
-        SetVec4(_lit.Shader, _lit.UvRect, item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y));
+        Vector4 uv = item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y);
+        _lit.SetSurface(new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B), m.Lit ? 1f : 0f, Mathf.Clamp01(m.Smoothness), uv);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -568,6 +566,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public int ProbeMin, ProbeMax, ProbeIntensity, SkyZenith, SkyHorizon, SkyGround;
 
         private int Loc(string name) => RL.GetShaderLocation(Shader, name);
+
+        // A program keeps its uniforms, so values equal to the last ones need not be sent again: a software
+        // driver revalidates its state on every call.
+        private Vector3 _emission = new(float.NaN);
+        private float _lit = float.NaN;
+        private float _smoothness = float.NaN;
+        private Vector4 _uv = new(float.NaN);
+
+        public void SetSurface(Vector3 emission, float lit, float smoothness, Vector4 uv)
+        {
+            if (emission != _emission && Emission >= 0) RL.SetShaderValue(Shader, Emission, _emission = emission, ShaderUniformDataType.Vec3);
+            if (lit != _lit && Lit >= 0) RL.SetShaderValue(Shader, Lit, _lit = lit, ShaderUniformDataType.Float);
+            if (smoothness != _smoothness && Smoothness >= 0) RL.SetShaderValue(Shader, Smoothness, _smoothness = smoothness, ShaderUniformDataType.Float);
+            if (uv != _uv && UvRect >= 0) RL.SetShaderValue(Shader, UvRect, _uv = uv, ShaderUniformDataType.Vec4);
+        }
     }
 
     private sealed class SkyLocations(Shader s)
