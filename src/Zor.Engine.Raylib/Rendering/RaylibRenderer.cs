@@ -345,17 +345,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (ParticleBillboards.Build(particles, viewer, viewRotation, _billboards) == 0) return;
         Zor.Engine.Rendering.Material m = item.Material;
         EngineColor tint = m.Color * item.Tint;
+        uint texture = m.Texture != null ? _textures.Get(m.Texture).Id : _white.Id;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(m.Texture != null ? _textures.Get(m.Texture).Id : _white.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        // rlgl resets the texture when the mode changes, so the texture is set after Begin.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         for (int i = 0; i < particles.Length; i++)
         {
             Raylib_cs.Color c = RaylibHost.ToRaylib(particles[i].Color * tint);
             int k = i * ParticleBillboards.CornersPerParticle;
             Vertex(_billboards[k], c, 0, 1);
             Vertex(_billboards[k + 1], c, 0, 0);
-            Vertex(_billboards[k + 2], c, 1, 0);
-            Vertex(_billboards[k], c, 0, 1);
             Vertex(_billboards[k + 2], c, 1, 0);
             Vertex(_billboards[k + 3], c, 1, 1);
         }
