@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zor.Engine.Particles;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.Rendering;
 using EngineColor = Zor.Engine.Color;
@@ -10,7 +11,7 @@ namespace Zor.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the render world's draw lists into the window: per camera a sky or colour clear, the sun's shadow map
 /// (quality 3 and up), opaque items, the outline hull of outline-layer items, then transparent items and ribbons,
-/// all through our one lighting and fog shader. Below render scale 1 the world is drawn into a smaller target and
+/// all through our one lighting and fog shader (ribbons and particle billboards unlit). Below render scale 1 the world is drawn into a smaller target and
 /// stretched to the window. Hooks into the render phase at <see cref="DrawOrder"/>, after the draw lists are built
 /// and before interface drawing. The world's Z axis is mirrored here and nowhere else.
 /// </summary>
@@ -39,6 +40,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Raylib_cs.Material _depthMaterial;
     private readonly Texture2D _white;
     private Vector3[] _ribbon = new Vector3[64];
+    private Vector3[] _billboards = new Vector3[256];
     private RenderTexture2D _scaled;
     private bool _hasScaled;
     private uint _shadowFbo;
@@ -229,7 +231,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFront);
         Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawItemMesh(opaque[i]);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].Kind == DrawItemKind.Particles) DrawParticles(opaque[i], list.ViewPosition, list.ViewRotation);
+            else DrawItemMesh(opaque[i]);
+        }
 
         bool outlines = false;
         for (int i = 0; i < opaque.Count && !outlines; i++) outlines = opaque[i].Outline;
@@ -246,6 +252,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 DrawItem item = transparent[i];
                 RL.BeginBlendMode(item.Material.Mode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 if (item.Kind == DrawItemKind.Line) DrawRibbon(item, list.ViewPosition);
+                else if (item.Kind == DrawItemKind.Particles) DrawParticles(item, list.ViewPosition, list.ViewRotation);
                 else DrawItemMesh(item);
                 RL.EndBlendMode();
             }
@@ -321,6 +328,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Vertex(_ribbon[i * 2], a, 0, 0);
             Vertex(_ribbon[i * 2 + 3], b, 1, 1);
             Vertex(_ribbon[i * 2 + 1], a, 0, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    // One batch of camera-facing squares per system, coloured per particle, unlit like the ribbons.
+    private void DrawParticles(in DrawItem item, Vector3 viewer, Quaternion viewRotation)
+    {
+        ReadOnlySpan<Particle> particles = item.Particles!.Particles;
+        int needed = particles.Length * ParticleBillboards.CornersPerParticle;
+        if (_billboards.Length < needed) _billboards = new Vector3[Math.Max(needed, _billboards.Length * 2)];
+        if (ParticleBillboards.Build(particles, viewer, viewRotation, _billboards) == 0) return;
+        Zor.Engine.Rendering.Material m = item.Material;
+        EngineColor tint = m.Color * item.Tint;
+        uint texture = m.Texture != null ? _textures.Get(m.Texture).Id : _white.Id;
+        Rlgl.DisableBackfaceCulling();
+        // rlgl resets the texture when the mode changes, so the texture is set after Begin.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            Raylib_cs.Color c = RaylibHost.ToRaylib(particles[i].Color * tint);
+            int k = i * ParticleBillboards.CornersPerParticle;
+            Vertex(_billboards[k], c, 0, 1);
+            Vertex(_billboards[k + 1], c, 0, 0);
+            Vertex(_billboards[k + 2], c, 1, 0);
+            Vertex(_billboards[k + 3], c, 1, 1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
