@@ -317,8 +317,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (corners < 4) return;
         EngineColor tint = item.Material.Color;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(item.Material.Texture != null ? _textures.Get(item.Material.Texture).Id : _white.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
+        // After Begin: a change of draw mode resets the batch's texture.
+        Rlgl.SetTexture(item.Material.Texture != null ? _textures.Get(item.Material.Texture).Id : _white.Id);
         for (int i = 0; i + 1 < line.PointCount; i++)
         {
             Raylib_cs.Color a = RaylibHost.ToRaylib(line.GetColor(i) * tint), b = RaylibHost.ToRaylib(line.GetColor(i + 1) * tint);
