@@ -9,6 +9,9 @@ namespace Zor.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Renderer, ILineSource
 {
+    // Looked up once: the per-frame draw-item path must not allocate.
+    private static readonly Mesh UnitQuad = PrimitiveMesh.Quad();
+
     private readonly List<Vector3> _points = [];
     private Material? _autoMaterial;
 
@@ -68,7 +71,7 @@ public sealed class LineRenderer : Renderer, ILineSource
         list.Add(new DrawItem
         {
             Kind = DrawItemKind.Line,
-            Mesh = PrimitiveMesh.Quad(),
+            Mesh = UnitQuad,
             Material = SharedMaterial ?? _autoMaterial,
             LocalToWorld = Matrix4x4.Identity,
             ViewDepth = viewDepth,

@@ -11,6 +11,9 @@ namespace Zor.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    // Looked up once: the per-frame draw-item path must not allocate.
+    private static readonly Mesh UnitQuad = PrimitiveMesh.Quad();
+
     private Material? _autoMaterial;
 
     public Sprite? Sprite { get; set; }
@@ -55,7 +58,7 @@ public sealed class SpriteRenderer : Renderer
         list.Add(new DrawItem
         {
             Kind = DrawItemKind.Sprite,
-            Mesh = PrimitiveMesh.Quad(),
+            Mesh = UnitQuad,
             Material = SharedMaterial ?? AutoMaterial(sprite),
             LocalToWorld = m,
             ViewDepth = viewDepth,

@@ -10,6 +10,9 @@ namespace Zor.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer, ILineSource
 {
+    // Looked up once: the per-frame draw-item path must not allocate.
+    private static readonly Mesh UnitQuad = PrimitiveMesh.Quad();
+
     private readonly List<(Vector3 Position, double Time)> _points = [];
     private Material? _autoMaterial;
 
@@ -68,7 +71,7 @@ public sealed class TrailRenderer : Renderer, ILineSource
         list.Add(new DrawItem
         {
             Kind = DrawItemKind.Line,
-            Mesh = PrimitiveMesh.Quad(),
+            Mesh = UnitQuad,
             Material = SharedMaterial ?? _autoMaterial,
             LocalToWorld = Matrix4x4.Identity,
             ViewDepth = viewDepth,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Rendering;
 
@@ -123,9 +124,28 @@ public sealed class EnvironmentControllerTests : IDisposable
         _environment.quality4 = [groups[3]];
         _environment.quality5 = [groups[4]];
         _world.Main.SetQuality(quality);
-        RenderWorld.For(_world.Loop).Settings.QualityLevel = quality == 0 ? 1 : 0;
-        RenderWorld.For(_world.Loop).Settings.QualityLevel = quality;
+        _environment.Enabled = false;
+        _environment.Enabled = true;
         Assert.Equal(shown, groups.Select(g => g.ActiveSelf));
+    }
+
+    [Fact]
+    public void AQualityChangeShowsTheAppliedLevelBeforeTheChoiceIsSaved()
+    {
+        var groups = Enumerable.Range(1, 5).Select(i => new GameObject($"Group {i}")).ToArray();
+        (_environment.quality1, _environment.quality2, _environment.quality3, _environment.quality4, _environment.quality5) =
+            ([groups[0]], [groups[1]], [groups[2]], [groups[3]], [groups[4]]);
+        _environment.UpdateQuality();
+        Assert.True(groups[3].ActiveSelf, "the saved default quality 3 shows group 4");
+
+        // The settings apply the level first; the caller saves it afterwards.
+        new AppSettings().SetQuality(0);
+        Assert.Equal([true, false, false, false, false], groups.Select(g => g.ActiveSelf));
+        _world.Main.SetQuality(0);
+
+        _environment.Enabled = false;
+        new AppSettings().SetQuality(4);
+        Assert.False(groups[4].ActiveSelf, "a disabled environment does not follow quality changes");
     }
 
     [Fact]

@@ -73,7 +73,8 @@ public sealed class WalkSceneTests : IDisposable
         Assert.All(_scene.View.Glass, pane => Assert.Same(_scene.Palette.GlassLit, pane.SharedMaterial));
         _scene.Environment.UpdateTime(new TimeSpan(1, 9, 0, 0));
         Assert.All(_scene.Street.LampLights, lamp => Assert.False(lamp.ActiveInHierarchy));
-        Assert.All(_scene.View.Glass, pane => Assert.Same(_scene.Palette.Glass, pane.SharedMaterial));
+        Assert.All(_scene.View.Glass, pane => Assert.Same(_scene.Palette.GlassOutside, pane.SharedMaterial));
+        Assert.NotEmpty(_scene.View.Glass);
     }
 
     [Fact]
@@ -82,10 +83,9 @@ public sealed class WalkSceneTests : IDisposable
         _scene.Player.Setup();
         _world.Host.Step();
         var world = RenderWorld.For(_world.Loop);
-        var meshes = world.Renderers.Count(r => r is MeshRenderer);
+        var triangles = world.Renderers.OfType<MeshRenderer>().Sum(r => r.Mesh?.TriangleCount ?? 0);
         var list = world.Frames.Single();
-        Console.WriteLine($"walk scene: {meshes} mesh renderers, {world.StaticBatches.Count} batches, {list.Count} draws");
-        Assert.True(meshes > 400, $"the scene should be detailed, it has {meshes} mesh renderers");
-        Assert.True(list.Count < 120, $"{meshes} renderers should merge into few draws, the view draws {list.Count}");
+        Assert.True(triangles > 5000, $"the scene should be detailed, it has {triangles} triangles");
+        Assert.True(list.Count < 60, $"the merged scene should draw in few calls, the view draws {list.Count}");
     }
 }

@@ -33,8 +33,11 @@ public sealed class BuildingPalette
     public Material Awning { get; } = Opaque("Awning", "#D9412F");
     public Material AwningLight { get; } = Opaque("Awning light", "#F7F1E6");
 
-    /// <summary>Window glass by day; <see cref="GlassLit"/> is its glowing night counterpart.</summary>
+    /// <summary>Window and door glass.</summary>
     public Material Glass { get; } = new("Glass", Parse("#9CCBE0").WithAlpha(0.35f)) { Mode = RenderMode.Transparent, Smoothness = 0.9f };
+
+    /// <summary>The windows' faces towards the street by day; <see cref="GlassLit"/> is their glowing night counterpart.</summary>
+    public Material GlassOutside { get; } = new("Glass outside", Parse("#9CCBE0").WithAlpha(0.2f)) { Mode = RenderMode.Transparent, Smoothness = 0.9f };
     public Material GlassLit { get; } = new("Glass lit", Parse("#FFD27A").WithAlpha(0.8f))
     {
         Mode = RenderMode.Transparent, Smoothness = 0.9f, EmissionColor = Parse("#D89A3C"),

@@ -97,7 +97,7 @@ public sealed class WallBuilder
         var center = start + along * ((a + b) * 0.5f) + inward * (thickness * 0.5f) + Vector3.UnitY * ((y0 + y1) * 0.5f);
         Shapes.Box(_parent, name + " glass", center, Size(along, inward, b - a, y1 - y0, 0.04f), _palette.Glass, ShapeRole.Solid);
         // The street sees the window's outer face glow at night; from the room the glass stays clear.
-        _glass.Add(Shapes.Card(_parent, name + " glass outside", center - inward * 0.025f, b - a, y1 - y0, -inward, _palette.Glass));
+        _glass.Add(Shapes.Card(_parent, name + " glass outside", center - inward * 0.025f, b - a, y1 - y0, -inward, _palette.GlassOutside));
         // A sill outside and a thin frame around the pane.
         var sill = start + along * ((a + b) * 0.5f) - inward * 0.04f + Vector3.UnitY * (y0 - 0.03f);
         Shapes.Box(_parent, name + " sill", sill, Size(along, inward, b - a + 0.12f, 0.06f, 0.18f), _palette.Trim);

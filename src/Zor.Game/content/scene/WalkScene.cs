@@ -82,7 +82,7 @@ public sealed class WalkScene
         Building = Restaurant.GameObject.AddComponent<BuildingController>();
         Building.meshes.AddRange(View.Glass);
         Building.meshes.AddRange(View.Sign);
-        Building.defaultMaterial1 = Palette.Glass;
+        Building.defaultMaterial1 = Palette.GlassOutside;
         Building.lightMaterial1 = Palette.GlassLit;
         Building.defaultMaterial2 = Palette.Sign;
         Building.lightMaterial2 = Palette.SignLit;

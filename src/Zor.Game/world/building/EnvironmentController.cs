@@ -59,7 +59,6 @@ public class EnvironmentController : Behaviour
     private int _startPeoplePointID;
     private int _basePeoplePointID;
     private RenderSettings? _renderSettings;
-    private Action<int>? _onQualityChanged;
     private Action? _onQuitting;
 
     /// <summary>The hour (0 ≤ t &lt; 24) of the last <see cref="UpdateTime"/>, or -1 before the first.</summary>
@@ -78,16 +77,10 @@ public class EnvironmentController : Behaviour
     protected override void OnEnable()
     {
         UpdateQuality();
-        _onQualityChanged ??= _ => UpdateQuality();
-        if (_renderSettings != null)
-            _renderSettings.QualityChanged += _onQualityChanged;
+        AppSettings.OnChangeSetQuality += OnChangeSetQuality;
     }
 
-    protected override void OnDisable()
-    {
-        if (_renderSettings != null && _onQualityChanged != null)
-            _renderSettings.QualityChanged -= _onQualityChanged;
-    }
+    protected override void OnDisable() => AppSettings.OnChangeSetQuality -= OnChangeSetQuality;
 
     protected override void OnDestroy()
     {
@@ -141,13 +134,14 @@ public class EnvironmentController : Behaviour
     }
 
     /// <summary>
-    /// Shows scenery group n (1..5) when the quality setting q is at least n - 1: quality 0 shows group 1 only,
-    /// quality 4 all five. Runs when the component is enabled and when the graphics quality changes; before the
-    /// settings record is loaded it uses the default quality.
+    /// Shows the scenery groups for the saved quality setting (the default quality before the settings record is
+    /// loaded). Runs when the component is enabled.
     /// </summary>
-    public void UpdateQuality()
+    public void UpdateQuality() => UpdateQuality(Global.UserData?.MainUserData?.Quality ?? MainUserData.DefaultQuality);
+
+    /// <summary>Shows scenery group n (1..5) when <paramref name="q"/> ≥ n − 1: quality 0 shows group 1 only, quality 4 all five.</summary>
+    public void UpdateQuality(int q)
     {
-        var q = Global.UserData?.MainUserData?.Quality ?? MainUserData.DefaultQuality;
         SetActive(quality1, q >= 0);
         SetActive(quality2, q > 0);
         SetActive(quality3, q > 1);
@@ -222,6 +216,10 @@ public class EnvironmentController : Behaviour
                 group[i].SetActive(active);
         }
     }
+
+    // The settings apply a quality to the engine and raise the event before their caller saves the choice, so the
+    // saved record may still hold the old level here; the level the engine now runs at is the one to follow.
+    private void OnChangeSetQuality() => UpdateQuality(_renderSettings?.QualityLevel ?? MainUserData.DefaultQuality);
 
     private void OnQuitting() => skyMaterial?.SetFloat(Atmosphere, 1f);
 }

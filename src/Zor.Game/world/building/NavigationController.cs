@@ -1,3 +1,4 @@
+using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Navigation;
 
@@ -16,10 +17,13 @@ public class NavigationController : Behaviour
     public NavMeshSurface? navMeshSurface;
 
     /// <summary>
-    /// The application-wide cancellation source, handed over by the application root: a pending delayed rebuild
-    /// ends without building when it fires, and no new one starts afterwards. Without it no delayed rebuild runs.
+    /// The cancellation source of the delayed rebuild; unset, the application-wide one of the root
+    /// (<see cref="AppController.CancellationToken"/>). A pending rebuild ends without building when it fires, and no
+    /// new one starts afterwards; with neither source no delayed rebuild runs.
     /// </summary>
     public CancellationTokenSource? applicationCancellation;
+
+    private CancellationTokenSource? Cancellation => applicationCancellation ?? AppController.CancellationToken;
 
     private Task? _update;
 
@@ -49,8 +53,8 @@ public class NavigationController : Behaviour
             FullBuild();
             return;
         }
-        if ((_update == null || _update.IsCompletedSuccessfully) && applicationCancellation is { IsCancellationRequested: false })
-            _update = DelayedBuild(applicationCancellation);
+        if ((_update == null || _update.IsCompletedSuccessfully) && Cancellation is { IsCancellationRequested: false } cancellation)
+            _update = DelayedBuild(cancellation);
         IncrementalUpdateCount++;
         navMeshSurface.UpdateNavMesh();
     }
