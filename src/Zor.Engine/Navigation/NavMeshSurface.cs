@@ -69,6 +69,7 @@ public sealed class NavMeshSurface : Behaviour
         LastBakedCellCount = w * d;
         _bakedSettings = settings;
         (_baked, _scratch) = (_scratch, _baked);
+        NavigationWorld.Of(GameObject.Loop).NoteDataChanged();
     }
 
     /// <summary>
@@ -90,11 +91,22 @@ public sealed class NavMeshSurface : Behaviour
     {
         Grid = null;
         _baked.Clear();
+        if (IsAttached) NavigationWorld.Of(GameObject.Loop).NoteDataChanged();
     }
 
-    protected internal override void OnEnable() => NavigationWorld.Of(GameObject.Loop).Surfaces.Add(this);
+    protected internal override void OnEnable()
+    {
+        NavigationWorld world = NavigationWorld.Of(GameObject.Loop);
+        world.Surfaces.Add(this);
+        world.NoteDataChanged();
+    }
 
-    protected internal override void OnDisable() => NavigationWorld.Of(GameObject.Loop).Surfaces.Remove(this);
+    protected internal override void OnDisable()
+    {
+        NavigationWorld world = NavigationWorld.Of(GameObject.Loop);
+        world.Surfaces.Remove(this);
+        world.NoteDataChanged();
+    }
 
     internal void ApplyPendingUpdate()
     {
@@ -134,6 +146,7 @@ public sealed class NavMeshSurface : Behaviour
             }
             LastBakedCellCount = baked;
             (_baked, _scratch) = (_scratch, _baked);
+            if (_dirty.Count > 0) NavigationWorld.Of(GameObject.Loop).NoteDataChanged();
         }
         finally
         {

@@ -91,16 +91,13 @@ public sealed class NavigationWorld
         return fallback;
     }
 
-    /// <summary>Sum of the versions of all surfaces' data: changes whenever any surface is baked.</summary>
-    internal int DataVersion
-    {
-        get
-        {
-            int version = 0;
-            for (int i = 0; i < Surfaces.Count; i++) version += (Surfaces[i].Grid?.Version ?? 0) + 1;
-            return version;
-        }
-    }
+    /// <summary>
+    /// Goes up whenever a surface joins, leaves, is baked or drops its data. A count rather than a sum of the grids'
+    /// versions, which a surface dropped and rebuilt (or swapped for another) in one frame could leave unchanged.
+    /// </summary>
+    internal int DataVersion { get; private set; }
+
+    internal void NoteDataChanged() => DataVersion++;
 
     private void ApplyPendingUpdates()
     {

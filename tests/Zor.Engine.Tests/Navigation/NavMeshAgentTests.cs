@@ -54,6 +54,27 @@ public class NavMeshAgentTests
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Agent_finds_a_new_way_when_the_floor_under_its_path_is_baked_anew(bool dropDataFirst)
+    {
+        using var scene = new NavTestScene(radius: 0.4f);
+        scene.Surface.BuildNavMesh();
+        NavMeshAgent agent = AddAgent(new Vector3(-4f, 0.1f, 0f));
+        Assert.True(agent.SetDestination(new Vector3(4f, 0.1f, 0f)));
+        scene.Host.Step();
+        var wallSize = new Vector3(1f, 1f, 6f);
+
+        // A wall goes up across the straight way; the surface is rebuilt from nothing or over its old data.
+        scene.AddObstacle(Vector3.Zero, wallSize);
+        if (dropDataFirst) scene.Surface.RemoveData();
+        scene.Surface.BuildNavMesh();
+        scene.Host.Step();
+
+        Assert.False(NavTestScene.Enters(agent.Path, Vector3.Zero, wallSize), "the agent still walks the old way through the wall");
+    }
+
     [Fact]
     public void Agent_turns_towards_where_it_walks_and_stops_at_the_stopping_distance()
     {
