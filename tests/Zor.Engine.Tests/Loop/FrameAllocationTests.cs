@@ -3,6 +3,7 @@ using Zor.Engine.Animation;
 using Zor.Engine.Audio;
 using Zor.Engine.Headless;
 using Zor.Engine.Input;
+using Zor.Engine.Navigation;
 using Zor.Engine.Particles;
 using Zor.Engine.Physics;
 using Zor.Engine.Rendering;
@@ -148,6 +149,54 @@ public sealed class FrameAllocationTests : IDisposable
 
         Assert.True(controller.IsGrounded);
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
+    }
+
+    private sealed class Pacer : Behaviour
+    {
+        public NavMeshAgent? Agent;
+        public int Turns;
+
+        protected internal override void Update()
+        {
+            if (Agent!.PathPending || Agent.RemainingDistance > 0.01f) return;
+            Turns++;
+            Agent.SetDestination(new Vector3((Turns & 1) == 0 ? -4f : 4f, 0.1f, Agent.Transform.Position.Z));
+        }
+    }
+
+    [Fact]
+    public void Walkers_pacing_round_a_wall_allocate_nothing()
+    {
+        NavMeshSurface surface = new GameObject("Surface").AddComponent<NavMeshSurface>();
+        surface.Size = new Vector3(12f, 4f, 12f);
+        new GameObject("Floor").AddComponent<NavMeshSource>().Size = new Vector3(10f, 0.2f, 10f);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        NavMeshSource wallSource = wall.AddComponent<NavMeshSource>();
+        wallSource.Usage = NavMeshSourceUsage.Obstacle;
+        wallSource.Size = new Vector3(1f, 1f, 6f);
+        surface.BuildNavMesh();
+        var pacers = new List<Pacer>();
+        for (int i = 0; i < 5; i++)
+        {
+            var walker = new GameObject("Walker");
+            walker.Transform.Position = new Vector3(-4f, 0.1f, i - 2f);
+            NavMeshAgent agent = walker.AddComponent<NavMeshAgent>();
+            agent.Speed = 6f;
+            Pacer pacer = walker.AddComponent<Pacer>();
+            pacer.Agent = agent;
+            pacers.Add(pacer);
+        }
+
+        int turnsBefore = 0;
+        _host.Step(120);
+        foreach (Pacer pacer in pacers) turnsBefore += pacer.Turns;
+        long allocated = AllocatedOver(600);
+        int turns = -turnsBefore;
+        foreach (Pacer pacer in pacers) turns += pacer.Turns;
+
+        Assert.True(turns >= 10, $"only {turns} new paths were asked for");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 600 frames");
     }
 
     /// <summary>A mouse resting over one point (the scripted source keeps a schedule, which is not what is measured here).</summary>
