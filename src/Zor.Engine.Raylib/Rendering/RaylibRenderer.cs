@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zor.Engine.Particles;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.Rendering;
 using EngineColor = Zor.Engine.Color;
@@ -10,7 +11,7 @@ namespace Zor.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the render world's draw lists into the window: per camera a sky or colour clear, the sun's shadow map
 /// (quality 3 and up), opaque items, the outline hull of outline-layer items, then transparent items and ribbons,
-/// all through our one lighting and fog shader. Below render scale 1 the world is drawn into a smaller target and
+/// all through our one lighting and fog shader (ribbons and particle billboards unlit). Below render scale 1 the world is drawn into a smaller target and
 /// stretched to the window. Hooks into the render phase at <see cref="DrawOrder"/>, after the draw lists are built
 /// and before interface drawing. The world's Z axis is mirrored here and nowhere else.
 /// </summary>
@@ -39,6 +40,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Raylib_cs.Material _depthMaterial;
     private readonly Texture2D _white;
     private Vector3[] _ribbon = new Vector3[64];
+    private Vector3[] _billboards = new Vector3[256];
     private RenderTexture2D _scaled;
     private bool _hasScaled;
     private uint _shadowFbo;
@@ -229,7 +231,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFront);
         Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawItemMesh(opaque[i]);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].Kind == DrawItemKind.Particles) DrawParticles(opaque[i], list.ViewPosition, list.ViewRotation);
+            else DrawItemMesh(opaque[i]);
+        }
 
         bool outlines = false;
         for (int i = 0; i < opaque.Count && !outlines; i++) outlines = opaque[i].Outline;
@@ -246,6 +252,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 DrawItem item = transparent[i];
                 RL.BeginBlendMode(item.Material.Mode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 if (item.Kind == DrawItemKind.Line) DrawRibbon(item, list.ViewPosition);
+                else if (item.Kind == DrawItemKind.Particles) DrawParticles(item, list.ViewPosition, list.ViewRotation);
                 else DrawItemMesh(item);
                 RL.EndBlendMode();
             }
@@ -279,6 +286,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             DrawItem item = items[i];
             if (!item.Outline || item.Kind != DrawItemKind.Mesh) continue;
+            SetVec3(_lit.Shader, _lit.OutlineCenter, item.Mesh.Bounds.Center);
             RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
             DrawCalls++;
         }
@@ -291,11 +299,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         EngineColor color = m.Color * item.Tint;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibHost.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
-        SetColor(_lit.Shader, _lit.Emission, m.EmissionColor);
-        SetFloat(_lit.Shader, _lit.Lit, m.Lit ? 1f : 0f);
-        SetFloat(_lit.Shader, _lit.Smoothness, Mathf.Clamp01(m.Smoothness));
         Vector2 scale = m.TextureScale, offset = m.TextureOffset;
-        SetVec4(_lit.Shader, _lit.UvRect, item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y));
+        Vector4 uv = item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y);
+        _lit.SetSurface(new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B), m.Lit ? 1f : 0f, Mathf.Clamp01(m.Smoothness), uv);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -322,6 +328,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Vertex(_ribbon[i * 2], a, 0, 0);
             Vertex(_ribbon[i * 2 + 3], b, 1, 1);
             Vertex(_ribbon[i * 2 + 1], a, 0, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    // One batch of camera-facing squares per system, coloured per particle, unlit like the ribbons.
+    private void DrawParticles(in DrawItem item, Vector3 viewer, Quaternion viewRotation)
+    {
+        ReadOnlySpan<Particle> particles = item.Particles!.Particles;
+        int needed = particles.Length * ParticleBillboards.CornersPerParticle;
+        if (_billboards.Length < needed) _billboards = new Vector3[Math.Max(needed, _billboards.Length * 2)];
+        if (ParticleBillboards.Build(particles, viewer, viewRotation, _billboards) == 0) return;
+        Zor.Engine.Rendering.Material m = item.Material;
+        EngineColor tint = m.Color * item.Tint;
+        uint texture = m.Texture != null ? _textures.Get(m.Texture).Id : _white.Id;
+        Rlgl.DisableBackfaceCulling();
+        // rlgl resets the texture when the mode changes, so the texture is set after Begin.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            Raylib_cs.Color c = RaylibHost.ToRaylib(particles[i].Color * tint);
+            int k = i * ParticleBillboards.CornersPerParticle;
+            Vertex(_billboards[k], c, 0, 1);
+            Vertex(_billboards[k + 1], c, 0, 0);
+            Vertex(_billboards[k + 2], c, 1, 0);
+            Vertex(_billboards[k + 3], c, 1, 1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -531,6 +567,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             OutlineMode = Loc("outlineMode");
             OutlineColor = Loc("outlineColor");
             OutlineWidth = Loc("outlineWidth");
+            OutlineCenter = Loc("outlineCenter");
             SunDirection = Loc("sunDirection");
             SunColor = Loc("sunColor");
             AmbientSky = Loc("ambientSky");
@@ -557,7 +594,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         public Shader Shader { get; }
-        public int Emission, Lit, Smoothness, UvRect, OutlineMode, OutlineColor, OutlineWidth;
+        public int Emission, Lit, Smoothness, UvRect, OutlineMode, OutlineColor, OutlineWidth, OutlineCenter;
         public int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity, PointCount;
         public readonly int[] PointPosition = new int[DrawList.MaxPointLights];
         public readonly int[] PointColor = new int[DrawList.MaxPointLights];
@@ -566,6 +603,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public int ProbeMin, ProbeMax, ProbeIntensity, SkyZenith, SkyHorizon, SkyGround;
 
         private int Loc(string name) => RL.GetShaderLocation(Shader, name);
+
+        // A program keeps its uniforms, so values equal to the last ones need not be sent again: a software
+        // driver revalidates its state on every call.
+        private Vector3 _emission = new(float.NaN);
+        private float _lit = float.NaN;
+        private float _smoothness = float.NaN;
+        private Vector4 _uv = new(float.NaN);
+
+        public void SetSurface(Vector3 emission, float lit, float smoothness, Vector4 uv)
+        {
+            if (emission != _emission && Emission >= 0) RL.SetShaderValue(Shader, Emission, _emission = emission, ShaderUniformDataType.Vec3);
+            if (lit != _lit && Lit >= 0) RL.SetShaderValue(Shader, Lit, _lit = lit, ShaderUniformDataType.Float);
+            if (smoothness != _smoothness && Smoothness >= 0) RL.SetShaderValue(Shader, Smoothness, _smoothness = smoothness, ShaderUniformDataType.Float);
+            if (uv != _uv && UvRect >= 0) RL.SetShaderValue(Shader, UvRect, _uv = uv, ShaderUniformDataType.Vec4);
+        }
     }
 
     private sealed class SkyLocations(Shader s)

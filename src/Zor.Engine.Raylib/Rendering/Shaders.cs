@@ -29,6 +29,7 @@ internal static class Shaders
         uniform mat4 matNormal;
         uniform vec4 uvRect;
         uniform float outlineWidth;
+        uniform vec3 outlineCenter;
         uniform mat4 lightViewProj;
         uniform vec3 sunDirection;
         uniform vec3 ambientSky;
@@ -55,8 +56,8 @@ internal static class Shaders
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             if (outlineWidth > 0.0)
             {
-                // Push the hull out from the object's centre: corners move diagonally, so hard edges leave no gaps.
-                vec3 away = mat3(matModel) * vertexPosition;
+                // Push the hull out from the mesh's centre: corners move diagonally, so hard edges leave no gaps.
+                vec3 away = mat3(matModel) * (vertexPosition - outlineCenter);
                 vec3 dir = dot(away, away) > 1e-8 ? normalize(away) : n;
                 world.xyz += dir * outlineWidth;
             }

@@ -22,33 +22,25 @@ internal sealed class AnimationWorld
     private void Step()
     {
         float dt = _loop.DeltaTime;
-        // Direct calls: a method-group delegate per component would allocate every frame.
-        for (int i = 0; i < Players.Count; i++)
-        {
-            ClipPlayer player = Players[i];
-            try
-            {
-                player.Step(dt);
-            }
-            catch (Exception e)
-            {
-                LogFailure(e, player);
-            }
-        }
-        for (int i = 0; i < Animators.Count; i++)
-        {
-            Animator animator = Animators[i];
-            try
-            {
-                animator.Step(dt);
-            }
-            catch (Exception e)
-            {
-                LogFailure(e, animator);
-            }
-        }
+        // Static lambdas are cached; a method group of each component would allocate every frame.
+        StepAll(Players, dt, static (player, dt) => player.Step(dt));
+        StepAll(Animators, dt, static (animator, dt) => animator.Step(dt));
     }
 
     // A failing float target must not stop every other animation of the frame.
-    private static void LogFailure(Exception e, Component owner) => Log.Exception(e, $"Animation of {owner}");
+    private static void StepAll<T>(List<T> items, float dt, Action<T, float> step) where T : Component
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            T item = items[i];
+            try
+            {
+                step(item, dt);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Animation of {item}");
+            }
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zor.Engine.Animation;
+using Zor.Engine.Rendering;
 
 namespace Zor.Engine.Particles;
 
@@ -73,6 +74,13 @@ public sealed class ParticleSystem : Behaviour
     public float RateOverTime { get; set; } = 10f;
 
     public List<ParticleBurst> Bursts { get; } = [];
+
+    /// <summary>
+    /// What the particles are drawn with, its colour times each particle's: null draws soft round dots, alpha
+    /// blended (<see cref="ParticleBillboards.DefaultMaterial"/>); an additive material adds light (sparks, flames);
+    /// one without a texture draws flat squares.
+    /// </summary>
+    public Material? Material { get; set; }
 
     public ParticleShapeType Shape { get; set; } = ParticleShapeType.Cone;
 

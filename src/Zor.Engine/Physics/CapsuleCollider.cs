@@ -16,25 +16,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            value = MathF.Abs(value);
-            if (_radius == value) return;
-            _radius = value;
-            Rebuild();
-        }
+        set => SetLength(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            value = MathF.Abs(value);
-            if (_height == value) return;
-            _height = value;
-            Rebuild();
-        }
+        set => SetLength(ref _height, value);
     }
 
     /// <summary>Axis of the capsule: 0, 1 or 2; other values throw.</summary>

@@ -42,25 +42,13 @@ public sealed class CharacterController : Collider
     public float Height
     {
         get => _height;
-        set
-        {
-            value = MathF.Abs(value);
-            if (_height == value) return;
-            _height = value;
-            Rebuild();
-        }
+        set => SetLength(ref _height, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            value = MathF.Abs(value);
-            if (_radius == value) return;
-            _radius = value;
-            Rebuild();
-        }
+        set => SetLength(ref _radius, value);
     }
 
     /// <summary>Air kept between the capsule and what it touches (default 0.08).</summary>

@@ -113,5 +113,14 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape after a size change.</summary>
     protected void Rebuild() => World?.RebuildCollider(this);
 
+    /// <summary>Sets a length (taken as its magnitude) and rebuilds the shape when it changed.</summary>
+    protected void SetLength(ref float field, float value)
+    {
+        value = MathF.Abs(value);
+        if (field == value) return;
+        field = value;
+        Rebuild();
+    }
+
     internal static float Positive(float value) => float.IsFinite(value) && value > 1e-4f ? value : 1e-4f;
 }

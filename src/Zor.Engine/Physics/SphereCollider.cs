@@ -11,13 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            value = MathF.Abs(value);
-            if (_radius == value) return;
-            _radius = value;
-            Rebuild();
-        }
+        set => SetLength(ref _radius, value);
     }
 
     internal override RigidBodyShape CreateBaseShape(Vector3 scale, out Quaternion localRotation)

@@ -24,6 +24,8 @@ public struct DrawItem
     /// <summary>Sprites: (left, top, right, bottom) in texture coordinates.</summary>
     public Vector4 UvRect;
     public ILineSource? Line;
+    /// <summary>Particle batches: the system whose live particles are drawn (see <see cref="ParticleBillboards"/>).</summary>
+    public Zor.Engine.Particles.ParticleSystem? Particles;
     /// <summary>What produced the item: a renderer, or null for a merged static batch.</summary>
     public Renderer? Source;
 }

@@ -8,4 +8,6 @@ public enum DrawItemKind
     Sprite,
     /// <summary>A camera-facing ribbon through <see cref="DrawItem.Line"/>'s points.</summary>
     Line,
+    /// <summary>Camera-facing squares of <see cref="DrawItem.Particles"/>' live particles, one batch per system.</summary>
+    Particles,
 }

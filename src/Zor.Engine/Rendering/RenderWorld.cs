@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zor.Engine.Input;
+using Zor.Engine.Particles;
 
 namespace Zor.Engine.Rendering;
 
@@ -30,6 +31,7 @@ public sealed class RenderWorld
     private readonly List<Renderer> _visibilityChanges = [];
     private readonly List<(float Distance, PointLightData Light)> _lightScratch = [];
     private readonly StaticBatcher _batcher = new();
+    private readonly Mesh _particleQuad = PrimitiveMesh.Quad();
     private long _activationStamp;
     private int _frame;
     private int? _screenWidth;
@@ -333,8 +335,37 @@ public sealed class RenderWorld
                 });
             }
         }
+        CollectParticles(list, frustum, mask, viewPosition, forward);
         CollectPointLights(list, frustum, viewPosition);
         list.Sort();
+    }
+
+    // Each system is one batch, culled and sorted as a whole by the box of its live particles.
+    private void CollectParticles(DrawList list, in Frustum frustum, int mask, Vector3 viewPosition, Vector3 forward)
+    {
+        ParticleWorld? particles = Loop.GetService<ParticleWorld>();
+        if (particles == null) return;
+        IReadOnlyList<ParticleSystem> systems = particles.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem system = systems[i];
+            if (system.ParticleCount == 0 || (mask & (1 << system.GameObject.Layer)) == 0) continue;
+            Bounds bounds = ParticleBillboards.BoundsOf(system.Particles);
+            if (!frustum.Intersects(bounds)) continue;
+            float depth = Vector3.Dot(bounds.Center - viewPosition, forward);
+            list.Add(new DrawItem
+            {
+                Kind = DrawItemKind.Particles,
+                Mesh = _particleQuad,
+                Material = system.Material ?? ParticleBillboards.DefaultMaterial,
+                LocalToWorld = Matrix4x4.Identity,
+                ViewDepth = depth,
+                FarDepth = depth + bounds.Extents.Length(),
+                CastShadows = false,
+                Tint = Color.White,
+                Particles = system,
+            });
+        }
     }
 
     private void CollectPointLights(DrawList list, in Frustum frustum, Vector3 viewPosition)

@@ -10,11 +10,13 @@ namespace Zor.Engine.Rendering;
 internal sealed class StaticBatcher
 {
     private const float CellSize = 16f;
+    private const int RepeatedChangeWarning = 30;
 
     private readonly List<StaticBatch> _batches = [];
     private readonly List<Member> _members = [];
     private readonly Dictionary<(int Material, int Layer, int X, int Z, bool Shadows), List<MeshRenderer>> _groups = [];
     private readonly MeshBuilder _builder = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshRenderer, System.Runtime.CompilerServices.StrongBox<int>> _changes = new();
     private bool _dirty = true;
     private int _excludedLayer = -1;
 
@@ -46,11 +48,19 @@ internal sealed class StaticBatcher
                 if (r.Transform.Version != m.TransformVersion || r.GameObject.Layer != m.Layer || r.SharedMaterial != m.Material || r.Mesh != m.Mesh)
                 {
                     _dirty = true;
+                    NoteChange(r);
                     break;
                 }
             }
         }
         if (_dirty) Rebuild(renderers);
+    }
+
+    // A static renderer that keeps changing makes every frame re-merge its batch: say which one, once.
+    private void NoteChange(MeshRenderer renderer)
+    {
+        int count = ++_changes.GetOrCreateValue(renderer).Value;
+        if (count == RepeatedChangeWarning) Log.Warning($"Static renderer {renderer.Transform.GetPath()} changed {count} times; its batch is rebuilt each time. Clear IsStatic on things that move.");
     }
 
     private void Rebuild(List<Renderer> renderers)

@@ -72,7 +72,9 @@ public abstract class Tweener<T> : Tween where T : struct
             start = Add(start, shift);
             end = Add(end, shift);
         }
-        Write(Constrain(Interpolate(start, end, EasedProgress(progress))));
+        float t = EasedProgress(progress);
+        // The end is written as given: interpolating at 1 can round a step off it.
+        Write(Constrain(t == 1f ? end : Interpolate(start, end, t)));
     }
 
     private protected abstract T Add(T a, T b);

@@ -74,7 +74,8 @@ public abstract class Graphic : Behaviour
     {
         if (TintColor == _tintTo) return;
         _tintElapsed += unscaledDelta;
-        TintColor = _tintDuration <= 0f ? _tintTo : Color.Lerp(_tintFrom, _tintTo, _tintElapsed / _tintDuration);
+        // The end is set, not interpolated: a lerp at 1 can land a rounding step short and never settle.
+        TintColor = _tintElapsed >= _tintDuration ? _tintTo : Color.Lerp(_tintFrom, _tintTo, _tintElapsed / _tintDuration);
     }
 
     protected internal override void OnEnable() => UIDirty.Mark();

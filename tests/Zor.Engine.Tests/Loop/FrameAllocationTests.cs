@@ -2,7 +2,11 @@ using System.Numerics;
 using Zor.Engine.Animation;
 using Zor.Engine.Audio;
 using Zor.Engine.Headless;
+using Zor.Engine.Input;
 using Zor.Engine.Particles;
+using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
+using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.Loop;
 
@@ -80,5 +84,80 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.True(particles.ParticleCount > 0);
         Assert.True(source.IsPlaying);
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
+    }
+
+    [Fact]
+    public void Interface_frames_with_a_hovering_mouse_allocate_nothing()
+    {
+        InputSystem.Install(_loop, new HoveringMouse(new Vector2(150f, 600f)));
+        SpriteAtlas icons = IconAtlas.Create(32);
+        Canvas canvas = UIFactory.ScreenCanvas("Hud");
+        RectTransform screen = UIFactory.Fill("Screen", canvas.Transform);
+        UIFactory.Button(UIFactory.Node("Play", screen, Vector2.Zero, new Vector2(100f, 580f), new Vector2(200f, 60f)), icons, "Play", Color.Green, Color.White);
+        ScrollRect list = UIFactory.VerticalScrollView(UIFactory.Node("List", screen, Vector2.Zero, new Vector2(400f, 100f), new Vector2(300f, 400f)), 4f, new RectOffset(4, 4, 4, 4));
+        for (int i = 0; i < 5; i++)
+        {
+            UIFactory.Label(UIFactory.Node($"Row {i}", list.Content!, Vector2.Zero, Vector2.Zero, new Vector2(280f, 40f)), $"Row {i}", 24f, Color.White);
+        }
+
+        long allocated = AllocatedOver(300);
+
+        Assert.True(EventSystem.Current.IsPointerOverGameObject());
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
+    }
+
+    private sealed class Walker : Behaviour
+    {
+        public CharacterController? Controller;
+        public float Direction = 1f;
+        public readonly RaycastHit[] Hits = new RaycastHit[4];
+        public int HitCount;
+
+        protected internal override void Update()
+        {
+            HitCount = Zor.Engine.Physics.Physics.RaycastNonAlloc(new Ray(Transform.Position, Vector3.UnitX), Hits, 20f);
+            Controller!.Move(new Vector3(Direction * 2f * EngineTime.DeltaTime, -0.1f, 0f));
+            if (MathF.Abs(Transform.Position.X) > 3f) Direction = -MathF.Sign(Transform.Position.X);
+        }
+    }
+
+    [Fact]
+    public void Physics_frames_with_a_walker_and_a_trigger_allocate_nothing()
+    {
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var zone = new GameObject("Zone");
+        BoxCollider trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2f, 3f, 2f);
+        trigger.IsTrigger = true;
+        for (int i = 0; i < 3; i++)
+        {
+            var crate = new GameObject($"Crate {i}");
+            crate.Transform.Position = new Vector3(i * 1.5f - 1.5f, 0.5f, 4f);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+        }
+        var player = new GameObject("Player");
+        player.Transform.Position = new Vector3(-2f, 1.1f, 0f);
+        CharacterController controller = player.AddComponent<CharacterController>();
+        Walker walker = player.AddComponent<Walker>();
+        walker.Controller = controller;
+
+        long allocated = AllocatedOver(300);
+
+        Assert.True(controller.IsGrounded);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
+    }
+
+    /// <summary>A mouse resting over one point (the scripted source keeps a schedule, which is not what is measured here).</summary>
+    private sealed class HoveringMouse(Vector2 position) : IInputSource
+    {
+        public void Poll(InputFrame frame)
+        {
+            frame.ScreenWidth = 1920;
+            frame.ScreenHeight = 1080;
+            frame.MousePosition = position;
+        }
     }
 }

@@ -200,4 +200,17 @@ public class DrawListTests : EngineFixture
         room.Enabled = false;
         Assert.Same(far, _world.FindProbe(Vector3.Zero));
     }
+
+    [Fact]
+    public void StaticRendererThatKeepsMoving_IsNamedInTheLog_Once()
+    {
+        Camera camera = Camera(Loop);
+        MeshRenderer crate = Box(new Vector3(0, 0, 6), isStatic: true, name: "Crate");
+        for (int i = 0; i < 40; i++)
+        {
+            crate.Transform.Position += new Vector3(0.01f, 0, 0);
+            Build(camera);
+        }
+        Assert.Single(LogCapture.Lines, l => l.Message.Contains("Crate") && l.Message.Contains("IsStatic"));
+    }
 }

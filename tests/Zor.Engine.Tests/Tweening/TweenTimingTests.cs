@@ -31,6 +31,28 @@ public class TweenTimingTests
         Assert.Equal(expected, _value, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.OutBack)]
+    public void Value_lands_exactly_on_the_end(Ease ease)
+    {
+        // From 1 down to a small end, start + (end - start) * 1 rounds a step off the end.
+        _value = 1f;
+        var vector = new Vector3(1f, 0.9f, 7f);
+        var colour = new Color(1f, 0.9f, 0.8f, 1f);
+        FloatTo(0.01f, 0.5f).SetEase(ease).SetLoops(2);
+        _runner.To(() => vector, v => vector = v, new Vector3(0.01f, 0.033f, -0.3f), 0.5f).SetEase(ease).SetLoops(2);
+        _runner.To(() => colour, c => colour = c, new Color(0.01f, 0.033f, 0.2f, 0.01f), 0.5f).SetEase(ease).SetLoops(2);
+
+        _runner.Update(0.5f, 0.5f);
+        _runner.Update(0.5f, 0.5f);
+
+        Assert.Equal(0.01f, _value);
+        Assert.Equal(new Vector3(0.01f, 0.033f, -0.3f), vector);
+        Assert.Equal(new Color(0.01f, 0.033f, 0.2f, 0.01f), colour);
+    }
+
     [Fact]
     public void Default_ease_is_out_quad()
     {

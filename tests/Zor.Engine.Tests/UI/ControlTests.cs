@@ -101,6 +101,27 @@ public sealed class ControlTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains("boom"));
     }
 
+    [Theory]
+    [InlineData(1f, 0.78f)]
+    [InlineData(0.78f, 0.96f)]
+    [InlineData(0.96f, 0.78f)]
+    [InlineData(0.1f, 0.7f)]
+    [InlineData(0.3f, 0.9f)]
+    [InlineData(1f, 0.01f)]
+    [InlineData(0.9f, 0.033f)]
+    public void TintFadeSettlesExactlyOnItsTarget(float from, float to)
+    {
+        Image image = UIFactory.Node("Tinted", _screen, Vector2.Zero, Vector2.Zero, new Vector2(100, 100)).GameObject.AddComponent<Image>();
+        var target = new Color(to, to * 0.5f, to * 0.25f, to);
+        image.CrossFadeTint(new Color(from, from * 0.5f, from * 0.25f, from), 0f);
+
+        image.CrossFadeTint(target, 0.1f);
+        _world.Host.Step(30);
+
+        // A fade that lands a rounding step off its target would be stepped again every frame.
+        Assert.Equal(target, image.TintColor);
+    }
+
     [Fact]
     public void SafeAreaIsTheWholeWindow()
     {

@@ -45,8 +45,8 @@ public static class AppScene
         RectTransform rectUI = rootCanvas.RectTransform;
         Canvas worldCanvas = UIFactory.ScreenCanvas("World_UI", WorldCanvasOrder);
         worldCanvas.RenderMode = CanvasRenderMode.WorldSpace;
-        Canvas actionCanvas = SubCanvas("Action_UI", rectUI, ActionCanvasOrder);
-        Canvas windowsCanvas = SubCanvas("Main_UI", rectUI, WindowsCanvasOrder);
+        Canvas actionCanvas = UILayout.AddCanvas(UIFactory.Fill("Action_UI", rectUI), ActionCanvasOrder);
+        Canvas windowsCanvas = UILayout.AddCanvas(UIFactory.Fill("Main_UI", rectUI), WindowsCanvasOrder);
         ImageTarget antiTap = OverlayLayout.BuildAntiTapPanel(rectUI);
         CanvasGroup loadingScreen = OverlayLayout.BuildLoadingScreen(rectUI);
         StartScreen startScreen = StartScreenLayout.Build(rectUI);
@@ -88,15 +88,5 @@ public static class AppScene
         app.SetActive(true);
         ambient.SetActive(true);
         return root;
-    }
-
-    private static Canvas SubCanvas(string name, RectTransform parent, int order)
-    {
-        RectTransform node = UIFactory.Fill(name, parent);
-        Canvas canvas = node.GameObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = order;
-        node.GameObject.AddComponent<GraphicRaycaster>();
-        return canvas;
     }
 }

@@ -89,6 +89,21 @@ public class AppStartupTests
         Assert.True(stuck.AnalyticsStarted);
     }
 
+    [Fact]
+    public void AServiceWhoseStartUpThrows_IsLogged_AndTheOthersStillStart()
+    {
+        using var game = new GameHarness(boot: false);
+        GameConfigurations configurations = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder).Configurations;
+        // A broken sound table row makes the audio service's start-up throw.
+        configurations.audioConfig.clipsList.Insert(0, null!);
+        AppController root = AppScene.Build(game.Platform, configurations);
+
+        Assert.Contains(game.Log.Errors, e => e.Contains("Start-up of AudioManager failed"));
+        Assert.NotNull(Global.Settings.CameraSetting);
+        game.RunUntilStarted();
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], root.LoadingBarStages);
+    }
+
     private sealed class NeverReadyAdsPackage : IAdsPackage
     {
         public bool AnalyticsStarted { get; private set; }

@@ -1,0 +1,42 @@
+using Zor.App;
+using Zor.Game.Tests.Harness;
+using Zor.Structs;
+
+namespace Zor.Game.Tests.App.Root;
+
+public class AppShutdownTests
+{
+    [Fact]
+    public void Quitting_WritesTheChangesOfTheLastMoments_SoTheNextLaunchHasThem()
+    {
+        string folder;
+        BigNumber coins;
+        using (var game = new GameHarness())
+        {
+            game.KeepDataFolder = true;
+            folder = game.DataFolder;
+            game.RunUntilStarted();
+            game.RunFor(4);
+            // Quit well inside the 250 ms write delay of both changes.
+            Global.UserData.ProgressUserData.CurrencyUserData.TryChangeCoins(new BigNumber(123), false);
+            Global.UserData.GameUserData.SetRestaurantName("Last word");
+            coins = Global.UserData.ProgressUserData.CurrencyUserData.Coins;
+            game.Step();
+        }
+
+        using (var next = new GameHarness(g => g.Platform = new AppPlatform
+        {
+            DataFolder = folder,
+            SystemLanguage = () => "English",
+            NetworkTransport = g.Network,
+            AdsPackage = g.Ads,
+        }))
+        {
+            Assert.Equal(coins, Global.UserData.ProgressUserData.CurrencyUserData.Coins);
+            Assert.Equal("Last word", Global.UserData.GameUserData.RestaurantName);
+            Assert.Equal(2, Global.UserData.MainUserData.LoadCount);
+            Assert.Empty(next.Log.Errors);
+        }
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
