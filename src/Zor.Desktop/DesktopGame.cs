@@ -4,18 +4,18 @@ using Zor.Engine;
 
 namespace Zor.Desktop;
 
-/// <summary>Starts the game in the desktop window: analytics to the data folder, the data assets, the scene.</summary>
+/// <summary>Starts the game in the desktop window: analytics, the data assets, the scene, rewarded videos as a countdown.</summary>
 public static class DesktopGame
 {
-    public static AppController Start(string dataDir, CommandLine options)
+    public static AppController Start(string dataDir, CommandLine options, IAnalyticsClient analytics)
     {
         // The analytics client is switched on once, before the scene exists.
-        AppMetricsManager.Activate(new JsonLinesAnalyticsClient(dataDir));
+        AppMetricsManager.Activate(analytics);
         ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder);
         var platform = new AppPlatform
         {
             DataFolder = dataDir,
-            AdsPackage = new DesktopAdsPackage(),
+            AdsPackage = new DesktopAdsPackage(new RewardedVideoOverlay()),
         };
         AppController root = AppScene.Build(platform, config.Configurations);
         // A look at another hour: the sky, fog and lamps of that time (the saved clock is left alone).

@@ -1,3 +1,4 @@
+using Zor.App;
 using Zor.Desktop;
 using Zor.Engine;
 using Zor.Engine.Audio;
@@ -31,12 +32,14 @@ AudioMixer mixer = AudioMixer.Of(loop);
 using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);
 using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileWriter(options.AudioDump, mixer.SampleRate);
 if (audioDump != null) mixer.AddOutput(audioDump);
+// Analytics lines still buffered at quit are written when it is disposed.
+using var analytics = new JsonLinesAnalyticsClient(dataDir);
 if (options.UiGallery) UIGallery.Build();
 else if (options.Scene == "walk")
 {
     if (!WalkSceneOption.Build(options)) return 1;
 }
-else DesktopGame.Start(dataDir, options);
+else DesktopGame.Start(dataDir, options, analytics);
 
 if (options.Frames > 0 && options.Screenshot != null)
 {
@@ -48,9 +51,16 @@ if (options.Frames > 0 && options.Screenshot != null)
     });
 }
 
-loop.Run(host, options.Frames);
+try
+{
+    loop.Run(host, options.Frames);
+}
+finally
+{
+    // Even after a fault the scene is torn down, so the root writes what is still pending.
+    loop.Shutdown();
+}
 if (options.Frames <= 0 && options.Screenshot != null) Log.Warning("--screenshot needs --frames N to know which frame to save");
-loop.Shutdown();
 if (options.Screenshot != null && host.LastScreenshot == null)
 {
     Log.Error("The run ended without saving its screenshot");

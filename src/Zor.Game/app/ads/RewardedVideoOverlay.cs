@@ -11,7 +11,8 @@ namespace Zor.App;
 /// </summary>
 public sealed class RewardedVideoOverlay : IRewardedVideoPresenter
 {
-    public const int SortingOrder = 30000;
+    // Above the anti-tap panel (30000), so its cancel button answers while windows hold taps off; below the loading screen.
+    public const int SortingOrder = 30500;
     public const string CancelLabel = "Cancel";
 
     private readonly Transform? _parent;

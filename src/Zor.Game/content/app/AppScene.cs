@@ -33,6 +33,8 @@ public static class AppScene
         VirtualCamera furnitureCamera = furnitureObject.AddComponent<VirtualCamera>();
         furnitureCamera.Enabled = false;
 
+        new GameObject("SocialSdk").AddComponent<SocialSdkManager>();
+
         var pool = new GameObject("Pool");
         pool.SetActive(false);
         var audio = new GameObject("Audio");

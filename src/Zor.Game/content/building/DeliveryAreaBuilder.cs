@@ -17,15 +17,15 @@ public static class DeliveryAreaBuilder
         var halfX = PadWidth * 0.5f;
         var halfZ = BuildingDimensions.DeliveryDepth * 0.5f;
         Shapes.BoxBetween(root, "Pad", new Vector3(-halfX, -0.2f, -halfZ), new Vector3(halfX, 0.01f, halfZ), p.Concrete,
-            ShapeRole.Solid | ShapeRole.Floor | ShapeRole.Flat);
+            ShapeRole.Solid | ShapeRole.Floor | ShapeRole.NoShadow);
         const float line = 0.08f;
-        Shapes.BoxBetween(root, "Line near", new Vector3(-halfX, 0.01f, -halfZ), new Vector3(halfX, 0.015f, -halfZ + line), p.Marking, ShapeRole.Flat);
-        Shapes.BoxBetween(root, "Line far", new Vector3(-halfX, 0.01f, halfZ - line), new Vector3(halfX, 0.015f, halfZ), p.Marking, ShapeRole.Flat);
-        Shapes.BoxBetween(root, "Line left", new Vector3(-halfX, 0.01f, -halfZ), new Vector3(-halfX + line, 0.015f, halfZ), p.Marking, ShapeRole.Flat);
-        Shapes.BoxBetween(root, "Line right", new Vector3(halfX - line, 0.01f, -halfZ), new Vector3(halfX, 0.015f, halfZ), p.Marking, ShapeRole.Flat);
+        Shapes.BoxBetween(root, "Line near", new Vector3(-halfX, 0.01f, -halfZ), new Vector3(halfX, 0.015f, -halfZ + line), p.Marking, ShapeRole.NoShadow);
+        Shapes.BoxBetween(root, "Line far", new Vector3(-halfX, 0.01f, halfZ - line), new Vector3(halfX, 0.015f, halfZ), p.Marking, ShapeRole.NoShadow);
+        Shapes.BoxBetween(root, "Line left", new Vector3(-halfX, 0.01f, -halfZ), new Vector3(-halfX + line, 0.015f, halfZ), p.Marking, ShapeRole.NoShadow);
+        Shapes.BoxBetween(root, "Line right", new Vector3(halfX - line, 0.01f, -halfZ), new Vector3(halfX, 0.015f, halfZ), p.Marking, ShapeRole.NoShadow);
         // Hatching in the far corner.
         for (var i = 0; i < 4; i++)
-            Shapes.Box(root, "Hatch", new Vector3(halfX - 0.5f, 0.013f, halfZ - 0.35f - i * 0.22f), new Vector3(0.6f, 0.004f, 0.07f), p.Marking, ShapeRole.Flat,
+            Shapes.Box(root, "Hatch", new Vector3(halfX - 0.5f, 0.013f, halfZ - 0.35f - i * 0.22f), new Vector3(0.6f, 0.004f, 0.07f), p.Marking, ShapeRole.NoShadow,
                 new Vector3(0f, 45f, 0f));
         // A pallet with two crates, back left.
         var pallet = new Vector3(-halfX + 0.7f, 0f, halfZ - 0.6f);

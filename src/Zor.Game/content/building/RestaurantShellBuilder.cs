@@ -93,7 +93,7 @@ public static class RestaurantShellBuilder
             var x0 = d.Left + i * plank;
             var x1 = MathF.Min(d.Right, x0 + plank);
             Shapes.BoxBetween(root, "Hall plank", new Vector3(x0, -slab, BuildingDimensions.FrontZ - t), new Vector3(x1, 0f, d.PartitionZ),
-                i % 2 == 0 ? p.FloorHall : p.FloorHallDark, ShapeRole.Flat);
+                i % 2 == 0 ? p.FloorHall : p.FloorHallDark, ShapeRole.NoShadow);
         }
         // Kitchen: a light and grey chequer.
         const float tile = 0.5f;
@@ -107,12 +107,12 @@ public static class RestaurantShellBuilder
                 var z0 = d.PartitionZ + z * tile;
                 Shapes.BoxBetween(root, "Kitchen tile", new Vector3(x0, -slab, z0),
                     new Vector3(MathF.Min(d.Right, x0 + tile), 0f, MathF.Min(d.BackZ + t, z0 + tile)),
-                    (x + z) % 2 == 0 ? p.KitchenTile : p.FloorKitchen, ShapeRole.Flat);
+                    (x + z) % 2 == 0 ? p.KitchenTile : p.FloorKitchen, ShapeRole.NoShadow);
             }
         }
         // Threshold strips under the door openings.
         Shapes.BoxBetween(root, "Front threshold", new Vector3(-BuildingDimensions.DoorWidth * 0.5f, -slab, BuildingDimensions.FrontZ - t),
-            new Vector3(BuildingDimensions.DoorWidth * 0.5f, 0.005f, BuildingDimensions.FrontZ), p.Trim, ShapeRole.Flat);
+            new Vector3(BuildingDimensions.DoorWidth * 0.5f, 0.005f, BuildingDimensions.FrontZ), p.Trim, ShapeRole.NoShadow);
     }
 
     private static void Walls(Transform root, BuildingDimensions d, BuildingPalette p, Parts parts)
@@ -163,8 +163,8 @@ public static class RestaurantShellBuilder
         [
             new((hatchStart + hatchEnd) * 0.5f - d.Left, hatchEnd - hatchStart, CounterHeight + 0.15f, 2.0f, false),
             new(d.ServiceX - d.Left, 1.0f, 0f, 2.2f, false),
-        ]);
-        DoorFrame(root, p, new Vector3(d.ServiceX, 0f, d.PartitionZ), 1.0f, 2.2f, Vector3.UnitX);
+        ], indoor: true);
+        DoorFrame(root, p, new Vector3(d.ServiceX, 0f, d.PartitionZ), 1.0f, 2.2f, Vector3.UnitX, ShapeRole.NoShadow);
         // Corner posts stand a little proud outside to hide the seams where the walls meet; inside they stay behind the wall faces.
         const float proud = 0.03f;
         var post = t + proud - 0.01f;
@@ -178,16 +178,18 @@ public static class RestaurantShellBuilder
         }
     }
 
-    private static void DoorFrame(Transform root, BuildingPalette p, Vector3 bottomCenter, float width, float height, Vector3 along)
+    private static void DoorFrame(Transform root, BuildingPalette p, Vector3 bottomCenter, float width, float height, Vector3 along,
+        ShapeRole look = ShapeRole.None)
     {
         var across = Vector3.Abs(Vector3.Cross(along, Vector3.UnitY));
         var depth = BuildingDimensions.WallThickness + 0.04f;
         foreach (var side in new[] { -1f, 1f })
         {
             var post = bottomCenter + along * (side * (width * 0.5f + 0.03f)) + Vector3.UnitY * (height * 0.5f);
-            Shapes.Box(root, "Door frame", post, along * 0.08f + across * depth + Vector3.UnitY * height, p.DoorFrame);
+            Shapes.Box(root, "Door frame", post, along * 0.08f + across * depth + Vector3.UnitY * height, p.DoorFrame, look);
         }
-        Shapes.Box(root, "Door lintel", bottomCenter + Vector3.UnitY * (height + 0.04f), along * (width + 0.14f) + across * depth + Vector3.UnitY * 0.08f, p.DoorFrame);
+        Shapes.Box(root, "Door lintel", bottomCenter + Vector3.UnitY * (height + 0.04f), along * (width + 0.14f) + across * depth + Vector3.UnitY * 0.08f,
+            p.DoorFrame, look);
     }
 
     private static void Counter(Transform root, BuildingDimensions d, BuildingPalette p, Parts parts)
@@ -197,35 +199,37 @@ public static class RestaurantShellBuilder
         var x1 = d.ServiceX - 0.8f;
         var z1 = d.PartitionZ - t * 0.5f;
         var z0 = z1 - CounterDepth;
+        // Indoors, in the roof's shade: nothing here casts a shadow.
         Shapes.BoxBetween(root, "Counter", new Vector3(x0, 0f, z0 + 0.05f), new Vector3(x1, CounterHeight - 0.05f, z1), p.CounterBody,
-            ShapeRole.Solid | ShapeRole.Obstacle);
-        Shapes.BoxBetween(root, "Counter kick", new Vector3(x0, 0f, z0 + 0.03f), new Vector3(x1, 0.12f, z0 + 0.08f), p.Trim);
+            ShapeRole.Solid | ShapeRole.Obstacle | ShapeRole.NoShadow);
+        Shapes.BoxBetween(root, "Counter kick", new Vector3(x0, 0f, z0 + 0.03f), new Vector3(x1, 0.12f, z0 + 0.08f), p.Trim, ShapeRole.NoShadow);
         Shapes.BoxBetween(root, "Counter top", new Vector3(x0 - 0.05f, CounterHeight - 0.05f, z0 - 0.02f), new Vector3(x1 + 0.05f, CounterHeight, z1),
-            p.CounterTop, ShapeRole.Solid);
+            p.CounterTop, ShapeRole.Solid | ShapeRole.NoShadow);
         for (var x = x0 + 0.5f; x < x1 - 0.3f; x += 0.9f)
-            Shapes.BoxBetween(root, "Counter panel", new Vector3(x, 0.25f, z0 + 0.02f), new Vector3(x + 0.5f, 0.8f, z0 + 0.05f), p.CounterTop);
+            Shapes.BoxBetween(root, "Counter panel", new Vector3(x, 0.25f, z0 + 0.02f), new Vector3(x + 0.5f, 0.8f, z0 + 0.05f), p.CounterTop, ShapeRole.NoShadow);
         parts.CounterTop = Bounds.FromMinMax(new Vector3(x0, CounterHeight, z0), new Vector3(x1, CounterHeight, z1));
 
         // The menu board above the hatch, with three pictures of what is sold.
         var boardCenter = new Vector3((x0 + x1) * 0.5f - 0.25f, 2.45f, d.PartitionZ - t * 0.5f - 0.03f);
         var boardWidth = MathF.Min(2.4f, x1 - x0 - 0.6f);
-        Shapes.Box(root, "Menu board", boardCenter, new Vector3(boardWidth, 0.7f, 0.05f), p.MenuBoard);
+        Shapes.Box(root, "Menu board", boardCenter, new Vector3(boardWidth, 0.7f, 0.05f), p.MenuBoard, ShapeRole.NoShadow);
         var step = boardWidth / 3f;
         for (var i = 0; i < 3; i++)
         {
             var c = boardCenter + new Vector3(-boardWidth * 0.5f + step * (i + 0.5f), 0.02f, -0.04f);
-            BurgerIcon(root, p, c, 0.32f, i);
+            BurgerIcon(root, p, c, 0.32f, i, look: ShapeRole.NoShadow);
         }
     }
 
     /// <summary>A small burger from the side: bun, filling, patty, bun; the kind picks the filling.</summary>
-    public static void BurgerIcon(Transform root, BuildingPalette p, Vector3 center, float width, int kind, float depth = 0.03f)
+    public static void BurgerIcon(Transform root, BuildingPalette p, Vector3 center, float width, int kind, float depth = 0.03f,
+        ShapeRole look = ShapeRole.None)
     {
         var filling = (kind % 3) switch { 0 => p.Lettuce, 1 => p.Cheese, _ => p.Awning };
-        Shapes.Box(root, "Icon bun top", center + new Vector3(0f, width * 0.32f, 0f), new Vector3(width, width * 0.3f, depth), p.Bun);
-        Shapes.Box(root, "Icon filling", center + new Vector3(0f, width * 0.12f, 0f), new Vector3(width * 1.08f, width * 0.1f, depth), filling);
-        Shapes.Box(root, "Icon patty", center + new Vector3(0f, -width * 0.03f, 0f), new Vector3(width * 0.98f, width * 0.18f, depth), p.Patty);
-        Shapes.Box(root, "Icon bun bottom", center + new Vector3(0f, -width * 0.22f, 0f), new Vector3(width * 0.95f, width * 0.16f, depth), p.Bun);
+        Shapes.Box(root, "Icon bun top", center + new Vector3(0f, width * 0.32f, 0f), new Vector3(width, width * 0.3f, depth), p.Bun, look);
+        Shapes.Box(root, "Icon filling", center + new Vector3(0f, width * 0.12f, 0f), new Vector3(width * 1.08f, width * 0.1f, depth), filling, look);
+        Shapes.Box(root, "Icon patty", center + new Vector3(0f, -width * 0.03f, 0f), new Vector3(width * 0.98f, width * 0.18f, depth), p.Patty, look);
+        Shapes.Box(root, "Icon bun bottom", center + new Vector3(0f, -width * 0.22f, 0f), new Vector3(width * 0.95f, width * 0.16f, depth), p.Bun, look);
     }
 
     private static void CeilingAndRoof(Transform root, BuildingDimensions d, BuildingPalette p, Parts parts)
@@ -233,7 +237,7 @@ public static class RestaurantShellBuilder
         var t = BuildingDimensions.WallThickness;
         var h = BuildingDimensions.WallHeight;
         var front = BuildingDimensions.FrontZ;
-        Shapes.BoxBetween(root, "Ceiling", new Vector3(d.Left, h - 0.06f, front), new Vector3(d.Right, h, d.BackZ), p.Ceiling);
+        Shapes.BoxBetween(root, "Ceiling", new Vector3(d.Left, h - 0.06f, front), new Vector3(d.Right, h, d.BackZ), p.Ceiling, ShapeRole.NoShadow);
         Shapes.BoxBetween(root, "Roof", new Vector3(d.Left - t - 0.1f, h, front - t - 0.1f), new Vector3(d.Right + t + 0.1f, h + 0.25f, d.BackZ + t + 0.1f), p.Roof);
         // Parapet round the roof edge.
         var minX = d.Left - t - 0.1f;
@@ -259,7 +263,7 @@ public static class RestaurantShellBuilder
 
     private static void Lamp(Transform root, BuildingPalette p, Parts parts, Vector3 at, float intensity)
     {
-        Shapes.Cylinder(root, "Ceiling lamp", at - new Vector3(0f, 0.04f, 0f), 0.28f, 0.04f, p.CeilingLamp, 12);
+        Shapes.Cylinder(root, "Ceiling lamp", at - new Vector3(0f, 0.04f, 0f), 0.28f, 0.04f, p.CeilingLamp, 12, ShapeRole.NoShadow);
         var go = Shapes.Group(root, "Ceiling light", at - new Vector3(0f, 0.3f, 0f)).GameObject;
         var light = go.AddComponent<Light>();
         light.Type = LightType.Point;

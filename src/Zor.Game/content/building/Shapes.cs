@@ -20,9 +20,11 @@ public enum ShapeRole
     Obstacle = 4,
     /// <summary>Moves or switches: kept out of the static merge.</summary>
     Dynamic = 8,
-    /// <summary>Lies flat on the ground or the ceiling (floors, roads, markings): receives shadows but casts none, which
-    /// keeps the sun's shadow pass from filling its whole map with ground.</summary>
-    Flat = 16,
+    /// <summary>
+    /// Receives shadows but casts none: ground that lies flat (floors, roads, markings) and indoor surfaces that the roof
+    /// keeps in shade anyway. The sun's shadow pass draws every caster in view a second time, so this keeps it cheap.
+    /// </summary>
+    NoShadow = 16,
 }
 
 /// <summary>Places primitive shapes as child objects; static by default, so the renderer merges them.</summary>
@@ -114,7 +116,7 @@ public static class Shapes
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         renderer.IsStatic = (role & ShapeRole.Dynamic) == 0;
-        renderer.CastShadows = (role & ShapeRole.Flat) == 0;
+        renderer.CastShadows = (role & ShapeRole.NoShadow) == 0;
         return renderer;
     }
 }

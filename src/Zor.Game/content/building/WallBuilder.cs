@@ -28,10 +28,11 @@ public sealed class WallBuilder
     /// <summary>
     /// A wall from <paramref name="start"/> along <paramref name="along"/> (a unit x or z vector) for
     /// <paramref name="length"/>; <paramref name="inward"/> points from the outside face to the inside face, and the
-    /// wall's thickness lies on the inward side of <paramref name="start"/>.
+    /// wall's thickness lies on the inward side of <paramref name="start"/>. The inside layer casts no shadow (the
+    /// outside layer and the roof already shade the room); an <paramref name="indoor"/> wall casts none at all.
     /// </summary>
     public void Build(string name, Vector3 start, Vector3 along, Vector3 inward, float length, float height, float thickness,
-        Face outside, Face inside, IReadOnlyList<WallOpening> openings)
+        Face outside, Face inside, IReadOnlyList<WallOpening> openings, bool indoor = false)
     {
         var pieces = new List<(float A, float B, float Y0, float Y1)>();
         var cursor = 0f;
@@ -56,25 +57,26 @@ public sealed class WallBuilder
         for (var i = 0; i < pieces.Count; i++)
         {
             var (a, b, y0, y1) = pieces[i];
-            Layer($"{name} {i} out", start, along, inward, a, b, y0, y1, half * 0.5f, half, outside, ShapeRole.Solid | ShapeRole.Obstacle);
-            Layer($"{name} {i} in", start, along, inward, a, b, y0, y1, half * 1.5f, half, inside, ShapeRole.None);
+            Layer($"{name} {i} out", start, along, inward, a, b, y0, y1, half * 0.5f, half, outside, ShapeRole.Solid | ShapeRole.Obstacle,
+                indoor ? ShapeRole.NoShadow : ShapeRole.None);
+            Layer($"{name} {i} in", start, along, inward, a, b, y0, y1, half * 1.5f, half, inside, ShapeRole.None, ShapeRole.NoShadow);
         }
     }
 
     private void Layer(string name, Vector3 start, Vector3 along, Vector3 inward, float a, float b, float y0, float y1, float depth,
-        float thickness, Face face, ShapeRole role)
+        float thickness, Face face, ShapeRole role, ShapeRole look)
     {
         // The outside layer carries the collider for the whole wall thickness.
         var solidThickness = role == ShapeRole.None ? thickness : thickness * 2f;
         var solidDepth = role == ShapeRole.None ? depth : thickness;
         if (y1 <= face.BandHeight || y0 >= face.BandHeight)
         {
-            Piece(name, start, along, inward, a, b, y0, y1, depth, thickness, y1 <= face.BandHeight ? face.Low : face.High, ShapeRole.None);
+            Piece(name, start, along, inward, a, b, y0, y1, depth, thickness, y1 <= face.BandHeight ? face.Low : face.High, look);
         }
         else
         {
-            Piece(name + " low", start, along, inward, a, b, y0, face.BandHeight, depth, thickness, face.Low, ShapeRole.None);
-            Piece(name + " high", start, along, inward, a, b, face.BandHeight, y1, depth, thickness, face.High, ShapeRole.None);
+            Piece(name + " low", start, along, inward, a, b, y0, face.BandHeight, depth, thickness, face.Low, look);
+            Piece(name + " high", start, along, inward, a, b, face.BandHeight, y1, depth, thickness, face.High, look);
         }
         if (role != ShapeRole.None)
         {

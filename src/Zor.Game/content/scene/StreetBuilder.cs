@@ -95,7 +95,7 @@ public static class StreetBuilder
     {
         // Grass round and behind the building, just below the floor level.
         Shapes.BoxBetween(root, "Grass", new Vector3(-HalfLength, -0.4f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness),
-            new Vector3(HalfLength, -0.02f, 18f), p.Grass, ShapeRole.Solid | ShapeRole.Floor | ShapeRole.Flat);
+            new Vector3(HalfLength, -0.02f, 18f), p.Grass, ShapeRole.Solid | ShapeRole.Floor | ShapeRole.NoShadow);
         // Near and far pavement in slabs of two tones.
         const float slab = 1.5f;
         var count = (int)(2f * HalfLength / slab);
@@ -112,14 +112,14 @@ public static class StreetBuilder
             new Vector3(2f * HalfLength, 0.2f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness - NearPavementZ), ShapeRole.Solid | ShapeRole.Floor);
         Shapes.Solid(root, "Far pavement solid", new Vector3(0f, -0.1f, (FarPavementZ + RoadFarZ) * 0.5f),
             new Vector3(2f * HalfLength, 0.2f, RoadFarZ - FarPavementZ), ShapeRole.Solid | ShapeRole.Floor);
-        Shapes.BoxBetween(root, "Curb", new Vector3(-HalfLength, -0.3f, RoadNearZ), new Vector3(HalfLength, 0.02f, NearPavementZ), p.Curb, ShapeRole.Solid | ShapeRole.Flat);
-        Shapes.BoxBetween(root, "Far curb", new Vector3(-HalfLength, -0.3f, RoadFarZ), new Vector3(HalfLength, 0.02f, RoadFarZ + 0.15f), p.Curb, ShapeRole.Solid | ShapeRole.Flat);
+        Shapes.BoxBetween(root, "Curb", new Vector3(-HalfLength, -0.3f, RoadNearZ), new Vector3(HalfLength, 0.02f, NearPavementZ), p.Curb, ShapeRole.Solid | ShapeRole.NoShadow);
+        Shapes.BoxBetween(root, "Far curb", new Vector3(-HalfLength, -0.3f, RoadFarZ), new Vector3(HalfLength, 0.02f, RoadFarZ + 0.15f), p.Curb, ShapeRole.Solid | ShapeRole.NoShadow);
     }
 
     private static void Road(Transform root, BuildingPalette p)
     {
         Shapes.BoxBetween(root, "Road", new Vector3(-HalfLength, -0.5f, RoadFarZ + 0.15f), new Vector3(HalfLength, RoadTop, RoadNearZ), p.Asphalt,
-            ShapeRole.Solid | ShapeRole.Floor | ShapeRole.Flat);
+            ShapeRole.Solid | ShapeRole.Floor | ShapeRole.NoShadow);
         var middle = (RoadFarZ + 0.15f + RoadNearZ) * 0.5f;
         var marks = new MeshMerger();
         for (var x = -HalfLength + 1f; x < HalfLength - 2f; x += 4f)
@@ -184,7 +184,7 @@ public static class StreetBuilder
     {
         var tree = Shapes.Group(root, "Tree", foot);
         if (planter)
-            Shapes.BoxBetween(tree, "Tree grate", new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0.03f, 0.6f), p.Metal, ShapeRole.Flat);
+            Shapes.BoxBetween(tree, "Tree grate", new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0.03f, 0.6f), p.Metal, ShapeRole.NoShadow);
         Shapes.Cylinder(tree, "Trunk", Vector3.Zero, 0.13f * scale, 1.9f * scale, p.TreeTrunk, 7, ShapeRole.Solid);
         Shapes.Ball(tree, "Crown", new Vector3(0f, 2.5f * scale, 0f), 1.05f * scale, p.Leaves, 7, 5);
         Shapes.Ball(tree, "Crown top", new Vector3(0.25f * scale, 3.25f * scale, -0.1f * scale), 0.7f * scale, p.LeavesLight, 7, 5);

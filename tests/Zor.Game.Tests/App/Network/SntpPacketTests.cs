@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zor.App;
 
 namespace Zor.Game.Tests.App.Network;
@@ -14,7 +15,7 @@ public class SntpPacketTests
     public void TransmitTimeDecodesToTheMillisecondTruncated(uint seconds, uint fraction, string expected)
     {
         Assert.True(SntpPacket.TryRead(ScriptedTransport.Reply(seconds, fraction), 48, out DateTime time));
-        Assert.Equal(expected, time.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+        Assert.Equal(expected, time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
         Assert.Equal(DateTimeKind.Utc, time.Kind);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zor.App;
 
 namespace Zor.Game.Tests.App.Time;
@@ -121,7 +122,7 @@ public class TimeManagerTests : IDisposable
     {
         var calls = new List<string>();
         var record = new TimeData(5, onlyInGame: true);
-        _time.TimerEvent(null, () => calls.Add("update " + record.Time), () => calls.Add("complete " + record.Time), null, record);
+        _time.TimerEvent(null, () => calls.Add("update " + record.Time.ToString(CultureInfo.InvariantCulture)), () => calls.Add("complete " + record.Time.ToString(CultureInfo.InvariantCulture)), null, record);
 
         for (int i = 0; i < 6; i++)
             Tick();
