@@ -49,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
     private bool _shadowsThisList;
     private bool _shadowReady;
+    private int _shadowSignature;
     private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _framesDrawn;
     private double _submitSeconds;
@@ -163,9 +164,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         // The shadow map is drawn after the frame for the next one: a software rasteriser then need not finish it
         // before the main pass can start. A frame of lag is invisible at the sun's pace.
-        _shadowReady = false;
-        if (shadowSource != null)
+        if (shadowSource == null)
         {
+            _shadowReady = false;
+        }
+        else if (!_shadowReady || RenderShadowMapIfChanged(shadowSource, quality.ShadowMapSize))
+        {
+            _shadowReady = false;
             RenderShadowMap(shadowSource, quality.ShadowMapSize);
             Rlgl.DisableFramebuffer();
             Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -429,9 +434,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetFloat(s, lit.OutlineWidth, 0f);
     }
 
-    private void RenderShadowMap(DrawList list, int size)
+    // The map only changes when the light's view, its size or a caster changes; a still view reuses the last one.
+    private bool RenderShadowMapIfChanged(DrawList list, int size)
     {
-        EnsureShadowMap(size);
+        (Matrix4x4 view, Matrix4x4 projection) = ShadowView(list, size);
+        HashCode signature = default;
+        signature.Add(size);
+        signature.Add(view);
+        signature.Add(projection);
+        IReadOnlyList<DrawItem> opaque = list.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawItem item = opaque[i];
+            if (!item.CastShadows || item.Kind != DrawItemKind.Mesh) continue;
+            signature.Add(item.Mesh);
+            signature.Add(item.LocalToWorld);
+        }
+        int hash = signature.ToHashCode();
+        if (hash == _shadowSignature) return false;
+        _shadowSignature = hash;
+        return true;
+    }
+
+    private (Matrix4x4 View, Matrix4x4 Projection) ShadowView(DrawList list, int size)
+    {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, list.ViewRotation);
         Vector3 flat = VectorMath.NormalizedOrZero(new Vector3(forward.X, 0, forward.Z));
         Vector3 focus = list.ViewPosition + flat * (ShadowHalfSize * 0.6f);
@@ -444,6 +470,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Vector3 up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Matrix4x4 view = Raymath.MatrixLookAt(Mirror(eye), Mirror(focus), Mirror(up));
         Matrix4x4 projection = Raymath.MatrixOrtho(-ShadowHalfSize, ShadowHalfSize, -ShadowHalfSize, ShadowHalfSize, 1.0, 120.0);
+        return (view, projection);
+    }
+
+    private void RenderShadowMap(DrawList list, int size)
+    {
+        EnsureShadowMap(size);
+        (Matrix4x4 view, Matrix4x4 projection) = ShadowView(list, size);
         _lightViewProjection = Raymath.MatrixMultiply(view, projection);
 
         Rlgl.DrawRenderBatchActive();
