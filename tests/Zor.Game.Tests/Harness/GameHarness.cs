@@ -13,7 +13,8 @@ namespace Zor.Game.Tests.Harness;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(Action<GameHarness>? beforeBoot = null, bool boot = true)
+    /// <param name="dataFolder">An existing save folder to launch on (a relaunch); by default a new empty one.</param>
+    public GameHarness(Action<GameHarness>? beforeBoot = null, bool boot = true, string? dataFolder = null)
     {
         AppController.ResetStaticState();
         Loop = new EngineLoop();
@@ -21,7 +22,7 @@ public sealed class GameHarness : IDisposable
         Input = new ScriptedInputSource();
         InputSystem.Install(Loop, Input);
         Log = new CapturingLogSink(LogLevel.Warning);
-        DataFolder = Path.Combine(Path.GetTempPath(), "zor-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zor-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Ads = new DesktopAdsPackage();
         Platform = new AppPlatform

@@ -1,4 +1,3 @@
-using Zor.App;
 using Zor.Game.Tests.Harness;
 using Zor.Structs;
 
@@ -24,19 +23,12 @@ public class AppShutdownTests
             game.Step();
         }
 
-        using (var next = new GameHarness(g => g.Platform = new AppPlatform
-        {
-            DataFolder = folder,
-            SystemLanguage = () => "English",
-            NetworkTransport = g.Network,
-            AdsPackage = g.Ads,
-        }))
+        using (var next = new GameHarness(dataFolder: folder))
         {
             Assert.Equal(coins, Global.UserData.ProgressUserData.CurrencyUserData.Coins);
             Assert.Equal("Last word", Global.UserData.GameUserData.RestaurantName);
             Assert.Equal(2, Global.UserData.MainUserData.LoadCount);
             Assert.Empty(next.Log.Errors);
         }
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

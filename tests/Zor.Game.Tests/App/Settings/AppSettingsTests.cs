@@ -33,7 +33,7 @@ public class AppSettingsTests
             first.KeepDataFolder = true;
         }
 
-        using var second = new GameHarness(g => g.Platform = new AppPlatform { DataFolder = folder, NetworkTransport = g.Network, AdsPackage = g.Ads });
+        using var second = new GameHarness(dataFolder: folder);
         second.Host.FrameDelta = 1f / 30f;
         second.RunUntilStarted();
         second.RunFor(12);
