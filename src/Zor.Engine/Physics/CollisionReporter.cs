@@ -14,7 +14,8 @@ internal sealed class CollisionReporter
     private readonly PhysicsWorld _world;
     private readonly List<PendingContact> _pending = [];
     private readonly HashSet<ArbiterKey> _pendingKeys = [];
-    private readonly List<Collision> _ready = [];
+    private readonly List<ReadyContact> _ready = [];
+    private readonly List<ContactPoint> _contacts = [];
     private readonly List<ICollisionHandler> _handlers = [];
 
     public CollisionReporter(PhysicsWorld world)
@@ -36,6 +37,7 @@ internal sealed class CollisionReporter
     {
         BeginStep();
         _ready.Clear();
+        _contacts.Clear();
     }
 
     private void Note(Arbiter arbiter)
@@ -48,20 +50,17 @@ internal sealed class CollisionReporter
         _pending.Add(new PendingContact(key, a, b, (Vector3)body2.Velocity - (Vector3)body1.Velocity));
     }
 
-    /// <summary>After the step: turns the pairs noted during it into a collision for each side.</summary>
+    /// <summary>After the step: reads the contacts of the pairs noted during it into the reused buffer.</summary>
     public void Capture(World jitter)
     {
-        Span<ContactPoint> scratch = stackalloc ContactPoint[4];
         for (int i = 0; i < _pending.Count; i++)
         {
             PendingContact pending = _pending[i];
-            ContactPoint[] forA = [];
-            ContactPoint[] forB = [];
+            int first = _contacts.Count;
             if (jitter.GetArbiter(pending.Key.Key1, pending.Key.Key2, out Arbiter? arbiter) && arbiter != null)
             {
                 ref ContactData data = ref arbiter.Handle.Data;
                 Vector3 origin = arbiter.Body1.Position;
-                int count = 0;
                 for (int c = 0; c < 4; c++)
                 {
                     uint mask = (uint)(ContactData.MaskContact0 << c);
@@ -69,20 +68,10 @@ internal sealed class CollisionReporter
                     if ((data.UsageMask & (mask | (mask << 4))) == 0) continue;
                     ref ContactData.Contact contact = ref GetContact(ref data, c);
                     Vector3 normal = contact.Normal;
-                    scratch[count++] = new ContactPoint(origin + contact.RelativePosition1, normal, normal * contact.Impulse);
-                }
-                forA = new ContactPoint[count];
-                forB = new ContactPoint[count];
-                for (int c = 0; c < count; c++)
-                {
-                    ContactPoint p = scratch[c];
-                    // The solver pushes body 2 along the normal and body 1 against it.
-                    forA[c] = new ContactPoint(p.Point, -p.Normal, -p.Impulse);
-                    forB[c] = p;
+                    _contacts.Add(new ContactPoint(origin + contact.RelativePosition1, normal, normal * contact.Impulse));
                 }
             }
-            _ready.Add(new Collision(pending.A, pending.B, forA, pending.RelativeVelocity));
-            _ready.Add(new Collision(pending.B, pending.A, forB, -pending.RelativeVelocity));
+            _ready.Add(new ReadyContact(pending.A, pending.B, first, _contacts.Count - first, pending.RelativeVelocity));
         }
         _pending.Clear();
     }
@@ -91,16 +80,25 @@ internal sealed class CollisionReporter
     {
         for (int i = 0; i < _ready.Count; i++)
         {
-            Collision collision = _ready[i];
-            Collider own = collision.ThisCollider;
-            Deliver(own.GameObject, collision);
-            Rigidbody? rigidbody = own.AttachedRigidbody;
-            if (rigidbody != null && rigidbody.GameObject != own.GameObject) Deliver(rigidbody.GameObject, collision);
+            ReadyContact ready = _ready[i];
+            // The solver pushes body 2 (B) along the normal and body 1 (A) against it.
+            DeliverToSide(ready.A, ready.B, ready, flip: true, ready.RelativeVelocity);
+            DeliverToSide(ready.B, ready.A, ready, flip: false, -ready.RelativeVelocity);
         }
         _ready.Clear();
+        _contacts.Clear();
     }
 
-    private void Deliver(GameObject target, Collision collision)
+    private void DeliverToSide(Collider own, Collider other, in ReadyContact ready, bool flip, Vector3 relativeVelocity)
+    {
+        // The collision is built only for a side that listens, so contacts nobody hears cost nothing.
+        Collision? collision = null;
+        Deliver(own.GameObject, own, other, ready, flip, relativeVelocity, ref collision);
+        Rigidbody? rigidbody = own.AttachedRigidbody;
+        if (rigidbody != null && rigidbody.GameObject != own.GameObject) Deliver(rigidbody.GameObject, own, other, ready, flip, relativeVelocity, ref collision);
+    }
+
+    private void Deliver(GameObject target, Collider own, Collider other, in ReadyContact ready, bool flip, Vector3 relativeVelocity, ref Collision? collision)
     {
         if (target.IsDestroyed) return;
         target.GetComponents(_handlers);
@@ -108,6 +106,7 @@ internal sealed class CollisionReporter
         {
             ICollisionHandler handler = _handlers[i];
             if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
+            collision ??= new Collision(own, other, CopyContacts(ready, flip), relativeVelocity);
             try
             {
                 handler.OnCollisionEnter(collision);
@@ -117,6 +116,17 @@ internal sealed class CollisionReporter
                 Log.Exception(e, $"OnCollisionEnter of {target.Name}");
             }
         }
+    }
+
+    private ContactPoint[] CopyContacts(in ReadyContact ready, bool flip)
+    {
+        var contacts = new ContactPoint[ready.Count];
+        for (int c = 0; c < ready.Count; c++)
+        {
+            ContactPoint p = _contacts[ready.First + c];
+            contacts[c] = flip ? new ContactPoint(p.Point, -p.Normal, -p.Impulse) : p;
+        }
+        return contacts;
     }
 
     private static ref ContactData.Contact GetContact(ref ContactData data, int index)
@@ -131,4 +141,7 @@ internal sealed class CollisionReporter
     }
 
     private readonly record struct PendingContact(ArbiterKey Key, Collider A, Collider B, Vector3 RelativeVelocity);
+
+    /// <summary>A pair that began touching, with its contacts in the shared buffer as body 2 (B) sees them.</summary>
+    private readonly record struct ReadyContact(Collider A, Collider B, int First, int Count, Vector3 RelativeVelocity);
 }
