@@ -117,13 +117,13 @@ public sealed class InputSnapshot
 
     private float Pair(Key a, Key b) => KeysHeld[(int)a] || KeysHeld[(int)b] ? 1f : 0f;
 
-    private static readonly HashSet<string> ReportedAxes = [];
+    private readonly HashSet<string> _reportedAxes = [];
 
-    private static float UnknownAxis(string axis)
+    private float UnknownAxis(string axis)
     {
-        lock (ReportedAxes)
+        lock (_reportedAxes)
         {
-            if (ReportedAxes.Add(axis)) Log.Error($"Input axis \"{axis}\" is not defined; it reads 0");
+            if (_reportedAxes.Add(axis)) Log.Error($"Input axis \"{axis}\" is not defined; it reads 0");
         }
         return 0f;
     }

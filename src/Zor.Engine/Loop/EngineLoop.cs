@@ -3,9 +3,10 @@ using Zor.Engine.Tasks;
 namespace Zor.Engine;
 
 /// <summary>
-/// One running world: scene, clocks, scheduler and the systems hooked into the frame phases.
-/// <see cref="Tick"/> runs one frame in the order documented on <see cref="EnginePhase"/>.
-/// The newest loop is <see cref="Current"/>; game code reaches the engine through it.
+/// One running world: scene, clocks, scheduler, layer names, random source and the systems hooked into the frame
+/// phases. <see cref="Tick"/> runs one frame in the order documented on <see cref="EnginePhase"/>.
+/// Game code reaches the engine through <see cref="Current"/>: the loop created or last ticked in the calling flow
+/// of control (a thread and the async continuations it starts), so loops on different threads never meet.
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
@@ -15,7 +16,9 @@ public sealed class EngineLoop : IDisposable
     // A frame of exactly n steps must give n steps despite rounding.
     private const double StepTolerance = 1e-9;
 
-    private readonly List<PhaseHandler>[] _handlers;
+    private static readonly AsyncLocal<EngineLoop?> CurrentLoop = new();
+
+    private readonly PhaseHandlers[] _handlers;
     private readonly Dictionary<Type, object> _services = [];
     private readonly EngineSynchronizationContext _context = new();
     private double _accumulator;
@@ -23,8 +26,8 @@ public sealed class EngineLoop : IDisposable
 
     public EngineLoop()
     {
-        _handlers = new List<PhaseHandler>[Enum.GetValues<EnginePhase>().Length];
-        for (int i = 0; i < _handlers.Length; i++) _handlers[i] = [];
+        _handlers = new PhaseHandlers[Enum.GetValues<EnginePhase>().Length];
+        for (int i = 0; i < _handlers.Length; i++) _handlers[i] = new PhaseHandlers();
         Lifecycle = new SceneLifecycle();
         Scheduler = new FrameScheduler(this);
         MainThread = Environment.CurrentManagedThreadId;
@@ -32,7 +35,18 @@ public sealed class EngineLoop : IDisposable
         SynchronizationContext.SetSynchronizationContext(_context);
     }
 
-    public static EngineLoop? Current { get; private set; }
+    /// <summary>The loop of the calling flow of control, or null when none was created or ticked in it.</summary>
+    public static EngineLoop? Current
+    {
+        get => CurrentLoop.Value;
+        private set => CurrentLoop.Value = value;
+    }
+
+    /// <summary>The names of the 32 layers in this loop's world.</summary>
+    public LayerNames LayerNames { get; } = new();
+
+    /// <summary>This loop's random source (see <see cref="EngineRandom"/>).</summary>
+    public Random Random { get; private set; } = new();
 
     public SceneLifecycle Lifecycle { get; }
 
@@ -82,13 +96,12 @@ public sealed class EngineLoop : IDisposable
     /// Hooks a handler into a phase; lower <paramref name="order"/> runs first, equal orders in registration order.
     /// Dispose the result to remove it.
     /// </summary>
+    /// <remarks>A handler added or removed while its phase runs takes effect from that phase's next run.</remarks>
     public IDisposable AddPhaseHandler(EnginePhase phase, int order, Action handler)
     {
-        var entry = new PhaseHandler(order, handler);
-        List<PhaseHandler> list = _handlers[(int)phase];
-        int index = list.FindLastIndex(h => h.Order <= order) + 1;
-        list.Insert(index, entry);
-        return new Registration(() => list.Remove(entry));
+        PhaseHandlers handlers = _handlers[(int)phase];
+        PhaseHandler entry = handlers.Add(order, handler);
+        return new Registration(() => handlers.Remove(entry));
     }
 
     /// <summary>One instance per loop of an engine system (physics world, tween runner, audio mixer...).</summary>
@@ -101,6 +114,9 @@ public sealed class EngineLoop : IDisposable
     }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out object? existing) ? (T)existing : null;
+
+    /// <summary>Restarts this loop's random source from <paramref name="seed"/>, for repeatable runs.</summary>
+    public void Reseed(int seed) => Random = new Random(seed);
 
     public void SetPaused(bool paused)
     {
@@ -125,9 +141,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (clamped to 0..0.333).</summary>
     public void Tick(float realDelta)
     {
+        Current = this;
         if (SynchronizationContext.Current != _context) SynchronizationContext.SetSynchronizationContext(_context);
         if (IsPaused) return;
-        Current = this;
         float unscaled = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, MaxFrameDelta) : 0f;
         FrameCount++;
         UnscaledDeltaTime = unscaled;
@@ -166,6 +182,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Ends the run: raises <see cref="Quitting"/>, then destroys the scene.</summary>
     public void Shutdown()
     {
+        Current = this;
         QuitRequested = true;
         try
         {
@@ -208,12 +225,13 @@ public sealed class EngineLoop : IDisposable
 
     private void RunPhase(EnginePhase phase)
     {
-        List<PhaseHandler> list = _handlers[(int)phase];
-        for (int i = 0; i < list.Count; i++)
+        // The phase walks the handlers as they stood when it began: changes made meanwhile wait for its next run.
+        ReadOnlySpan<PhaseHandler> handlers = _handlers[(int)phase].Snapshot();
+        for (int i = 0; i < handlers.Length; i++)
         {
             try
             {
-                list[i].Handler();
+                handlers[i].Handler();
             }
             catch (Exception e)
             {
@@ -223,6 +241,38 @@ public sealed class EngineLoop : IDisposable
     }
 
     private sealed record PhaseHandler(int Order, Action Handler);
+
+    /// <summary>One phase's handlers in run order, with a copy that is rebuilt only after a change.</summary>
+    private sealed class PhaseHandlers
+    {
+        private readonly List<PhaseHandler> _list = [];
+        private PhaseHandler[] _snapshot = [];
+        private int _snapshotCount;
+        private bool _changed;
+
+        public PhaseHandler Add(int order, Action handler)
+        {
+            var entry = new PhaseHandler(order, handler);
+            _list.Insert(_list.FindLastIndex(h => h.Order <= order) + 1, entry);
+            _changed = true;
+            return entry;
+        }
+
+        public void Remove(PhaseHandler entry) => _changed |= _list.Remove(entry);
+
+        public ReadOnlySpan<PhaseHandler> Snapshot()
+        {
+            if (_changed)
+            {
+                _changed = false;
+                if (_snapshot.Length < _list.Count) _snapshot = new PhaseHandler[_list.Count * 2];
+                Array.Clear(_snapshot);
+                _list.CopyTo(_snapshot);
+                _snapshotCount = _list.Count;
+            }
+            return _snapshot.AsSpan(0, _snapshotCount);
+        }
+    }
 
     private sealed class Registration(Action remove) : IDisposable
     {

@@ -14,8 +14,6 @@ namespace Zor.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private static int _seedCounter = 1;
-
     private readonly List<ParticleSystem> _childScratch = [];
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -33,7 +31,7 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystem()
     {
-        RandomSeed = Interlocked.Increment(ref _seedCounter);
+        RandomSeed = ParticleSeeds.NextOfCurrentLoop();
         _random = new Random(RandomSeed);
     }
 

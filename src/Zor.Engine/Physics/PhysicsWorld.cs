@@ -609,17 +609,17 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>A transform with NaN or infinite values would poison the solver: such a move is skipped and logged once per component.</summary>
-    private static bool IsFinitePose(Component owner, Vector3 position, Quaternion rotation)
+    private bool IsFinitePose(Component owner, Vector3 position, Quaternion rotation)
     {
         bool finite = Rigidbody.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
-        if (finite || BadPoseSeen.TryGetValue(owner, out _)) return finite;
-        BadPoseSeen.AddOrUpdate(owner, owner);
+        if (finite || _badPoseSeen.TryGetValue(owner, out _)) return finite;
+        _badPoseSeen.AddOrUpdate(owner, owner);
         Log.Error($"{owner.GetType().Name} on {owner.Transform.GetPath()}: the transform holds a non-finite pose ({position}); the body stays where it was");
         return false;
     }
 
     /// <summary>Components already reported for a broken pose (weakly held, so destroyed ones go away).</summary>
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, object> BadPoseSeen = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, object> _badPoseSeen = new();
 
     /// <summary>Colliders whose scale, or place on their body, changed since their shape was built get a new shape.</summary>
     private void RebuildReshapedColliders()
