@@ -1,13 +1,20 @@
 namespace Zor.Engine;
 
-/// <summary>Keeps every line in memory; used by tests and by the smoke run's error count.</summary>
+/// <summary>
+/// Keeps in memory the lines logged by the flow of control that created it: that thread or async flow and the
+/// tasks and threads it starts afterwards. Work that runs side by side elsewhere in the process (another test,
+/// another loop) is not mixed in.
+/// </summary>
 public sealed class CapturingLogSink : ILogSink, IDisposable
 {
+    private static readonly AsyncLocal<Scope?> Captures = new();
+
     private readonly List<(LogLevel Level, string Message)> _lines = [];
 
     public CapturingLogSink(LogLevel minimum = LogLevel.Info)
     {
         Minimum = minimum;
+        Captures.Value = new Scope(this, Captures.Value);
         Log.AddSink(this);
     }
 
@@ -22,7 +29,7 @@ public sealed class CapturingLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (level < Minimum) return;
+        if (level < Minimum || !IsCapturing()) return;
         lock (_lines) _lines.Add((level, message));
     }
 
@@ -32,4 +39,15 @@ public sealed class CapturingLogSink : ILogSink, IDisposable
     }
 
     public void Dispose() => Log.RemoveSink(this);
+
+    private bool IsCapturing()
+    {
+        for (Scope? scope = Captures.Value; scope != null; scope = scope.Outer)
+        {
+            if (scope.Sink == this) return true;
+        }
+        return false;
+    }
+
+    private sealed record Scope(CapturingLogSink Sink, Scope? Outer);
 }

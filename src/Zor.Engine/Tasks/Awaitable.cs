@@ -40,17 +40,21 @@ public static class Awaitable
     public static Task EndOfFrame(CancellationToken cancellationToken = default) =>
         Scheduler.Add(new ThisFrameWait(cancellationToken), WaitPoint.EndOfFrame);
 
-    /// <summary>Checks <paramref name="keepWaiting"/> once per frame; completes when it returns false. An exception faults the task.</summary>
+    /// <summary>
+    /// Checks <paramref name="keepWaiting"/> once per frame; completes when it returns false. An exception it throws
+    /// is logged as an error and faults the task (never as a cancellation).
+    /// </summary>
     public static Task WaitWhile(Func<bool> keepWaiting, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(keepWaiting);
-        return Scheduler.Add(new ConditionWait(keepWaiting, cancellationToken), WaitPoint.Frame);
+        return Scheduler.Add(new ConditionWait(keepWaiting, waitWhile: true, cancellationToken), WaitPoint.Frame);
     }
 
+    /// <summary>Checks <paramref name="done"/> once per frame; completes when it returns true. Errors as for <see cref="WaitWhile"/>.</summary>
     public static Task WaitUntil(Func<bool> done, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(done);
-        return Scheduler.Add(new ConditionWait(() => !done(), cancellationToken), WaitPoint.Frame);
+        return Scheduler.Add(new ConditionWait(done, waitWhile: false, cancellationToken), WaitPoint.Frame);
     }
 
     private static FrameScheduler Scheduler =>

@@ -19,8 +19,15 @@ public sealed class FrameScheduler
 
     internal EngineLoop Loop => _loop;
 
+    /// <summary>Queues a wait; only the loop's own thread may do so, since the lists are walked there unlocked.</summary>
     internal Task Add(PendingWait wait, WaitPoint point)
     {
+        if (Environment.CurrentManagedThreadId != _loop.MainThread)
+        {
+            throw new InvalidOperationException(
+                $"Frame waits belong to the loop's thread ({_loop.MainThread}), not thread {Environment.CurrentManagedThreadId}: " +
+                "post the work to the loop's synchronization context and wait from there");
+        }
         if (wait.Token.IsCancellationRequested) return Task.FromCanceled(wait.Token);
         wait.CreatedFrame = _loop.FrameCount;
         wait.CreatedFixedStep = _loop.FixedStepCount;
@@ -73,7 +80,7 @@ public sealed class FrameScheduler
         }
         catch (Exception e)
         {
-            wait.Source.TrySetException(e);
+            wait.Fail(e);
             return true;
         }
         if (done) wait.Source.TrySetResult();
@@ -99,6 +106,9 @@ internal abstract class PendingWait(CancellationToken token)
     public Task Task => Source.Task;
 
     public abstract bool IsDone(EngineLoop loop);
+
+    /// <summary>Ends the wait with the error its check threw.</summary>
+    public virtual void Fail(Exception error) => Source.TrySetException(error);
 }
 
 internal sealed class DelayWait(double seconds, bool unscaled, CancellationToken token) : PendingWait(token)
@@ -129,7 +139,19 @@ internal sealed class ThisFrameWait(CancellationToken token) : PendingWait(token
     public override bool IsDone(EngineLoop loop) => true;
 }
 
-internal sealed class ConditionWait(Func<bool> keepWaiting, CancellationToken token) : PendingWait(token)
+/// <summary>Waits while <paramref name="condition"/> returns <paramref name="waitWhile"/>.</summary>
+internal sealed class ConditionWait(Func<bool> condition, bool waitWhile, CancellationToken token) : PendingWait(token)
 {
-    public override bool IsDone(EngineLoop loop) => !keepWaiting();
+    public override bool IsDone(EngineLoop loop) => condition() != waitWhile;
+
+    /// <summary>
+    /// A throwing condition is a fault of the game, not a cancellation: it is logged, and an
+    /// <see cref="OperationCanceledException"/> it threw is wrapped so the awaiting flow does not take it for one.
+    /// </summary>
+    public override void Fail(Exception error)
+    {
+        string wait = waitWhile ? "wait-while" : "wait-until";
+        Log.Exception(error, $"The condition {CallSite.Of(condition)} of a {wait} threw; the wait fails");
+        Source.TrySetException(error is OperationCanceledException ? new InvalidOperationException($"The condition of a {wait} threw", error) : error);
+    }
 }

@@ -156,7 +156,7 @@ public sealed class Sequence : Tween
     {
         if (item.Callback != null)
         {
-            if (fireCallbacks && from < item.Start && item.Start <= to) Invoke(item.Callback);
+            if (fireCallbacks && from < item.Start && item.Start <= to) Invoke(item.Callback, "Inserted");
             return IsActive;
         }
 

@@ -11,7 +11,7 @@ namespace Zor.Engine.Tweening;
 /// runs it. After either, <see cref="IsActive"/> is false and the object stays inert: handles kept by callers
 /// never start affecting another animation, which is why tweens are not recycled.
 /// Callbacks in one update run in the order OnStart, OnUpdate, OnStepComplete, OnComplete, OnKill; an exception
-/// thrown by a callback is logged and does not stop the tween.
+/// thrown by a callback is logged as a warning, naming the callback, and does not stop the tween.
 /// A tween added to a sequence is driven by it: its own time scale, update mode, link, pause and complete
 /// calls no longer apply, only <see cref="Kill"/> does (the sequence then skips it).
 /// </remarks>
@@ -143,7 +143,7 @@ public abstract class Tween
 
         if (!EnsureStarted()) return;
         Render(_loop, Duration);
-        Invoke(_onUpdate);
+        Invoke(_onUpdate, "OnUpdate");
         if (!IsActive) return;
         EndReached(_loop + 1);
     }
@@ -214,7 +214,7 @@ public abstract class Tween
             Render(_loop, Duration);
             _loop++;
             CompletedLoops = _loop;
-            Invoke(_onStepComplete);
+            Invoke(_onStepComplete, "OnStepComplete");
             if (!IsActive) return;
             OnLoopEntered(_loop);
             if (++passed >= MaxLoopsPerUpdate)
@@ -226,7 +226,7 @@ public abstract class Tween
         }
 
         Render(loop, local);
-        Invoke(_onUpdate);
+        Invoke(_onUpdate, "OnUpdate");
         if (!IsActive) return;
 
         if (!complete)
@@ -267,7 +267,7 @@ public abstract class Tween
         OnFinished();
     }
 
-    private protected static void Invoke(Action? action)
+    private protected void Invoke(Action? action, string callback)
     {
         if (action == null) return;
         try
@@ -276,16 +276,19 @@ public abstract class Tween
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "Tween callback failed");
+            // The tween goes on: a callback's failure is its owner's to fix, so it is told once, with where it lives.
+            Log.Warning($"{callback} callback {CallSite.Of(action)} of {this} failed; the tween goes on: {exception}");
         }
     }
+
+    public override string ToString() => Target == null ? GetType().Name : $"{GetType().Name} on {Target}";
 
     private bool EnsureStarted()
     {
         if (_started) return true;
         _started = true;
         OnPlaybackStarted();
-        Invoke(_onStart);
+        Invoke(_onStart, "OnStart");
         return IsActive;
     }
 
@@ -324,9 +327,9 @@ public abstract class Tween
     {
         _complete = true;
         CompletedLoops = loopsDone;
-        Invoke(_onStepComplete);
+        Invoke(_onStepComplete, "OnStepComplete");
         if (!IsActive) return;
-        Invoke(_onComplete);
+        Invoke(_onComplete, "OnComplete");
         if (Parent == null) Finish();
     }
 
@@ -335,6 +338,6 @@ public abstract class Tween
         if (!IsActive) return;
         IsActive = false;
         OnFinished();
-        Invoke(_onKill);
+        Invoke(_onKill, "OnKill");
     }
 }

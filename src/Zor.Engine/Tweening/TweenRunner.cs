@@ -61,7 +61,7 @@ public sealed class TweenRunner
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, "Tween update failed; the tween is killed");
+                Log.Warning($"{tween} failed to update and is killed: {exception}");
                 tween.Deactivate();
             }
         }

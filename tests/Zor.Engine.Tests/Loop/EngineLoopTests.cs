@@ -85,6 +85,41 @@ public class EngineLoopTests : EngineFixture
         Assert.Equal(["input", "physics", "tweens-first", "tweens-5", "late", "render"], order);
     }
 
+    [Theory]
+    [InlineData("A removes itself", "A B C", "B C")]
+    [InlineData("A removes B", "A B C", "A C")]
+    [InlineData("B removes A", "A B C", "B C")]
+    [InlineData("A adds D first", "A B C", "D A B C")]
+    [InlineData("A adds D last", "A B C", "A B C D")]
+    public void Handlers_added_or_removed_during_their_phase_change_it_from_the_next_run(string change, string firstFrame, string secondFrame)
+    {
+        var ran = new List<string>();
+        var registrations = new Dictionary<string, IDisposable>();
+        bool changed = false;
+        void Change(string by)
+        {
+            if (changed || !change.StartsWith(by, StringComparison.Ordinal)) return;
+            changed = true;
+            string[] words = change.Split(' ');
+            if (words[1] == "removes") registrations[words[2] == "itself" ? by : words[2]].Dispose();
+            else Loop.AddPhaseHandler(EnginePhase.LateUpdate, words[3] == "first" ? -1 : 5, () => ran.Add("D"));
+        }
+        foreach (string name in new[] { "A", "B", "C" })
+        {
+            registrations[name] = Loop.AddPhaseHandler(EnginePhase.LateUpdate, 0, () =>
+            {
+                ran.Add(name);
+                Change(name);
+            });
+        }
+
+        Host.Step();
+        Assert.Equal(firstFrame, string.Join(' ', ran));
+        ran.Clear();
+        Host.Step();
+        Assert.Equal(secondFrame, string.Join(' ', ran));
+    }
+
     [Fact]
     public void Pause_StopsTheLoop_AndTellsListeners()
     {

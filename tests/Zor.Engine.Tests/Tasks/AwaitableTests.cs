@@ -117,8 +117,66 @@ public class AwaitableTests : EngineFixture
         Awaitable.Delay(1000, cancellationToken: source.Token).Forget();
         source.Cancel();
         Host.Step(2);
+        (LogLevel level, string message) = Assert.Single(LogCapture.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("lost flow", message);
+        Assert.Contains($"{nameof(Forget_LogsFaults_ButNotCancellation)} ({nameof(AwaitableTests)}.cs:", message);
+    }
+
+    public static TheoryData<string, Exception> ThrowingConditions => new()
+    {
+        { "wait-while", new InvalidOperationException("broken condition") },
+        { "wait-until", new InvalidOperationException("broken condition") },
+        { "wait-while", new OperationCanceledException("broken condition") },
+        { "wait-until", new OperationCanceledException("broken condition") },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThrowingConditions))]
+    public void A_throwing_condition_is_an_error_of_the_awaiting_flow_not_a_cancellation(string wait, Exception thrown)
+    {
+        bool Condition() => throw thrown;
+        var journal = new List<string>();
+        async Task Flow()
+        {
+            try
+            {
+                await (wait == "wait-while" ? Awaitable.WaitWhile(Condition) : Awaitable.WaitUntil(Condition));
+                journal.Add("done");
+            }
+            catch (OperationCanceledException)
+            {
+                journal.Add("cancelled");
+            }
+            catch (Exception e)
+            {
+                journal.Add($"failed: {e.Message}");
+            }
+        }
+
+        Flow().Forget();
+        Host.Step(2);
+
+        string outcome = Assert.Single(journal);
+        Assert.StartsWith("failed", outcome);
         string error = Assert.Single(LogCapture.Errors);
-        Assert.Contains("lost flow", error);
+        Assert.Contains(wait, error);
+        Assert.Contains("broken condition", error);
+        Assert.Contains(nameof(A_throwing_condition_is_an_error_of_the_awaiting_flow_not_a_cancellation), error);
+    }
+
+    [Fact]
+    public void Waits_asked_for_from_another_thread_are_refused_with_a_clear_error()
+    {
+        Exception? refused = null;
+        var worker = new Thread(() => refused = Record.Exception(() => { _ = Awaitable.NextFrame(); }));
+        worker.Start();
+        worker.Join();
+
+        var error = Assert.IsType<InvalidOperationException>(refused);
+        Assert.Contains("thread", error.Message);
+        Assert.Equal(0, Loop.Scheduler.PendingCount);
+        Host.Step();
     }
 
     [Fact]

@@ -282,28 +282,43 @@ public class TweenTimingTests
         Assert.Equal(2f, _value);
     }
 
-    [Fact]
-    public void Throwing_callback_is_logged_and_the_tween_goes_on()
+    [Theory]
+    [InlineData("OnStart")]
+    [InlineData("OnUpdate")]
+    [InlineData("OnComplete")]
+    [InlineData("OnKill")]
+    public void Throwing_callback_is_warned_of_once_with_its_place_and_the_tween_goes_on(string callback)
     {
-        using var log = new CapturingLogSink(LogLevel.Error);
-        int completions = 0;
-        FloatTo(1f, 0.5f).OnUpdate(() => throw new InvalidOperationException("boom")).OnComplete(() => completions++);
+        using var log = new CapturingLogSink(LogLevel.Warning);
+        var ran = new List<string>();
+        Action Callback(string name) => () =>
+        {
+            ran.Add(name);
+            if (name == callback && ran.Count(n => n == name) == 1) throw new InvalidOperationException("boom");
+        };
+        FloatTo(1f, 0.5f).OnStart(Callback("OnStart")).OnUpdate(Callback("OnUpdate")).OnComplete(Callback("OnComplete")).OnKill(Callback("OnKill"));
         _runner.Update(0.25f, 0.25f);
         _runner.Update(0.25f, 0.25f);
-        Assert.Equal(1, completions);
-        Assert.Contains(log.Errors, e => e.Contains("boom"));
+
+        Assert.Equal(1f, _value);
+        Assert.Equal(["OnStart", "OnUpdate", "OnUpdate", "OnComplete", "OnKill"], ran);
+        (LogLevel level, string message) = Assert.Single(log.Lines, l => l.Message.Contains("boom"));
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"{callback} callback", message);
+        Assert.Contains(nameof(TweenTimingTests), message);
+        Assert.Contains(nameof(FloatTween), message);
     }
 
     [Fact]
     public void Throwing_setter_kills_only_its_own_tween()
     {
-        using var log = new CapturingLogSink(LogLevel.Error);
+        using var log = new CapturingLogSink(LogLevel.Warning);
         FloatTween broken = _runner.To(() => 0f, _ => throw new InvalidOperationException("dead target"), 1f, 1f);
         FloatTween healthy = FloatTo(1f, 1f).SetEase(Ease.Linear);
         _runner.Update(0.5f, 0.5f);
         Assert.False(broken.IsActive);
         Assert.True(healthy.IsActive);
         Assert.Equal(0.5f, _value, 1e-5f);
-        Assert.Single(log.Errors);
+        Assert.Contains("dead target", Assert.Single(log.Lines).Message);
     }
 }
