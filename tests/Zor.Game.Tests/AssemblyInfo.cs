@@ -1,2 +1,2 @@
-// The engine keeps one ambient world per process (as the game's service locator does), so tests run one at a time.
+// The game reaches its services through the static locator `Global` and the root keeps static flags, so game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

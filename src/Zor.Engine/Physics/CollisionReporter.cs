@@ -14,8 +14,9 @@ internal sealed class CollisionReporter
     private readonly PhysicsWorld _world;
     private readonly List<PendingContact> _pending = [];
     private readonly HashSet<ArbiterKey> _pendingKeys = [];
-    private readonly List<ReadyContact> _ready = [];
-    private readonly List<ContactPoint> _contacts = [];
+    // Sized for a busy room from the start, so the first crowded moments do not grow them mid-game.
+    private readonly List<ReadyContact> _ready = new(64);
+    private readonly List<ContactPoint> _contacts = new(256);
     private readonly List<ICollisionHandler> _handlers = [];
 
     public CollisionReporter(PhysicsWorld world)

@@ -12,11 +12,12 @@ namespace Zor.Engine.Physics;
 internal sealed class TriggerTracker(PhysicsWorld world)
 {
     private readonly List<Collider> _triggers = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<TriggerEvent> _events = [];
+    // Sized for a busy room from the start, so the first crowded moments do not grow them mid-game.
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<TriggerEvent> _events = new(64);
     private readonly List<ITriggerHandler> _handlers = [];
-    private Dictionary<long, TriggerPair> _overlaps = [];
-    private Dictionary<long, TriggerPair> _previous = [];
+    private Dictionary<long, TriggerPair> _overlaps = new(64);
+    private Dictionary<long, TriggerPair> _previous = new(64);
 
     public void Add(Collider trigger)
     {

@@ -12,6 +12,7 @@ using Zor.Engine.UI;
 namespace Zor.Engine.Tests.Loop;
 
 /// <summary>Frames of a running scene allocate nothing once it has settled.</summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class FrameAllocationTests : IDisposable
 {
     private readonly EngineLoop _loop = new();

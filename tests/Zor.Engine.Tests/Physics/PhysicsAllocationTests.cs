@@ -9,6 +9,7 @@ namespace Zor.Engine.Tests.Physics;
 /// side. The solver library grows its own island and contact sets now and then as bodies meet in new groupings; that
 /// is measured apart, between its own step events, and held to a small bound.
 /// </summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class PhysicsAllocationTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();

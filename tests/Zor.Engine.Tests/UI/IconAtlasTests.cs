@@ -2,6 +2,7 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
+[Collection(InterfaceStatics.Name)]
 public sealed class IconAtlasTests
 {
     private static readonly SpriteAtlas Atlas = IconAtlas.Create(64);
