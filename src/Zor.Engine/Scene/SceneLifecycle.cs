@@ -3,16 +3,18 @@ namespace Zor.Engine;
 /// <summary>
 /// Owns the scene roots and runs the behaviour lifecycle. Passes walk a snapshot of the active list by index:
 /// behaviours enabled during a pass join the next one, disabled ones are nulled out and compacted afterwards.
+/// Walks whose callbacks may change the scene walk a copy in a pooled scratch list.
 /// </summary>
 public sealed class SceneLifecycle
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<Behaviour?> _active = [];
     private readonly List<Behaviour> _pendingStart = [];
-    private readonly List<Behaviour> _startScratch = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
-    private readonly List<Behaviour> _callbackScratch = [];
+    private readonly ScratchLists<Behaviour> _behaviourLists = new();
+    private readonly ScratchLists<GameObject> _objectLists = new();
+    private readonly ScratchLists<Component> _componentLists = new();
     private int _nullCount;
     private int _passDepth;
 
@@ -36,15 +38,16 @@ public sealed class SceneLifecycle
     {
         while (_pendingStart.Count > 0)
         {
-            _startScratch.Clear();
-            _startScratch.AddRange(_pendingStart);
+            List<Behaviour> starting = _behaviourLists.Rent();
+            starting.AddRange(_pendingStart);
             _pendingStart.Clear();
-            foreach (Behaviour behaviour in _startScratch)
+            foreach (Behaviour behaviour in starting)
             {
                 if (behaviour.Started || !behaviour.IsActiveAndEnabled) continue;
                 behaviour.Started = true;
                 Invoke(behaviour, static b => b.Start(), "Start");
             }
+            _behaviourLists.Return(starting);
         }
     }
 
@@ -62,15 +65,19 @@ public sealed class SceneLifecycle
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                Component[] components = [.. _componentDestroyQueue];
+                List<Component> components = _componentLists.Rent();
+                components.AddRange(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
                 foreach (Component component in components) DestroyComponentNow(component);
+                _componentLists.Return(components);
             }
             if (_destroyQueue.Count > 0)
             {
-                GameObject[] objects = [.. _destroyQueue];
+                List<GameObject> objects = _objectLists.Rent();
+                objects.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
                 foreach (GameObject gameObject in objects) DestroyNow(gameObject);
+                _objectLists.Return(objects);
             }
         }
     }
@@ -78,7 +85,10 @@ public sealed class SceneLifecycle
     /// <summary>Destroys every object: used when the loop shuts down.</summary>
     public void DestroyAll()
     {
-        foreach (GameObject root in _roots.ToArray()) DestroyNow(root);
+        List<GameObject> roots = _objectLists.Rent();
+        roots.AddRange(_roots);
+        foreach (GameObject root in roots) DestroyNow(root);
+        _objectLists.Return(roots);
         _roots.Clear();
     }
 
@@ -92,13 +102,13 @@ public sealed class SceneLifecycle
     internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
-        _callbackScratch.Clear();
-        CollectBehaviours(gameObject, _callbackScratch, activating: false);
-        Behaviour[] behaviours = [.. _callbackScratch];
+        List<Behaviour> behaviours = _behaviourLists.Rent();
+        CollectBehaviours(gameObject, behaviours, activating: false);
         foreach (Behaviour behaviour in behaviours)
         {
             if (behaviour.EnabledCalled) Disable(behaviour);
         }
+        _behaviourLists.Return(behaviours);
         DestroySubtree(gameObject);
         Transform? parent = gameObject.Transform.Parent;
         if (parent != null)
@@ -136,9 +146,8 @@ public sealed class SceneLifecycle
     internal void OnHierarchyActiveChanged(GameObject gameObject, bool active)
     {
         // Collect first: callbacks may re-parent or toggle objects while we walk.
-        _callbackScratch.Clear();
-        CollectBehaviours(gameObject, _callbackScratch, active);
-        Behaviour[] behaviours = [.. _callbackScratch];
+        List<Behaviour> behaviours = _behaviourLists.Rent();
+        CollectBehaviours(gameObject, behaviours, active);
         foreach (Behaviour behaviour in behaviours)
         {
             if (behaviour.IsDestroyed) continue;
@@ -151,6 +160,7 @@ public sealed class SceneLifecycle
                 Disable(behaviour);
             }
         }
+        _behaviourLists.Return(behaviours);
     }
 
     private void Enable(Behaviour behaviour)

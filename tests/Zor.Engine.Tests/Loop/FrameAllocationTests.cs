@@ -152,6 +152,39 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
     }
 
+    private sealed class Blinker : Behaviour
+    {
+        public GameObject? Target;
+
+        protected internal override void Update() => Target!.SetActive(!Target.ActiveSelf);
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public int Enables;
+
+        protected internal override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void Showing_and_hiding_a_subtree_every_frame_allocates_nothing()
+    {
+        var panel = new GameObject("Panel");
+        var listeners = new List<Listener>();
+        for (int i = 0; i < 4; i++)
+        {
+            var child = new GameObject($"Row {i}");
+            child.Transform.SetParent(panel.Transform);
+            listeners.Add(child.AddComponent<Listener>());
+        }
+        new GameObject("Switch").AddComponent<Blinker>().Target = panel;
+
+        long allocated = AllocatedOver(300);
+
+        Assert.All(listeners, l => Assert.True(l.Enables > 200, $"{l.Enables} enables"));
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
+    }
+
     private sealed class Pacer : Behaviour
     {
         public NavMeshAgent? Agent;
