@@ -3,7 +3,6 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -11,32 +10,28 @@ namespace Zor.Engine.Physics;
 
 /// <summary>
 /// The physics of one <see cref="EngineLoop"/>: a Jitter world and the bookkeeping that ties its bodies to our
-/// components. Each fixed step: transforms moved by game code are pushed into the bodies, the world steps, dynamic
-/// bodies write their poses back, new contacts and trigger overlaps are collected; the physics-callbacks phase then
-/// tells the behaviours. Everything runs on the main thread.
+/// components (colliders, rigidbodies, the contacts their settings allow). Each fixed step: transforms moved by game
+/// code are pushed into the bodies, the world steps, dynamic bodies write their poses back (<see cref="BodySync"/>),
+/// new contacts and trigger overlaps are collected; the physics-callbacks phase then tells the behaviours. The layer
+/// matrix and the joints' welds live in <see cref="LayerCollisionMatrix"/> and <see cref="JointWelds"/>. Everything
+/// runs on the loop's thread.
 /// </summary>
 internal sealed class PhysicsWorld
 {
-    // A kinematic body asked to move further than this in one step jumps instead of sweeping everything aside.
-    private const float TeleportDistance = 2f;
-
-    private readonly EngineLoop _loop;
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _ownedColliders = [];
-    private readonly List<FixedJoint> _joints = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
-    private readonly uint[] _layerCollides = new uint[32];
+    private readonly LayerCollisionMatrix _layers = new();
     private readonly List<Collider> _colliderScratch = [];
-    private readonly List<Collider> _rebuildScratch = [];
     private readonly List<Arbiter> _arbiterScratch = [];
     private readonly TriggerTracker _triggers;
     private readonly CollisionReporter _collisions;
+    private readonly BodySync _sync;
+    private readonly JointWelds _welds;
     private bool _disposed;
 
     public PhysicsWorld(EngineLoop loop)
     {
-        _loop = loop;
-        Array.Fill(_layerCollides, uint.MaxValue);
         Jitter = new World
         {
             NarrowPhaseFilter = new ContactFilter(this),
@@ -44,9 +39,11 @@ internal sealed class PhysicsWorld
         _triggers = new TriggerTracker(this);
         _collisions = new CollisionReporter(this);
         Queries = new SceneQueries(this);
+        _sync = new BodySync(this, loop);
+        _welds = new JointWelds(this);
         loop.AddPhaseHandler(EnginePhase.Physics, 0, Step);
         loop.AddPhaseHandler(EnginePhase.PhysicsCallbacks, -1000, DispatchCallbacks);
-        loop.AddPhaseHandler(EnginePhase.EarlyUpdate, -1000, Interpolate);
+        loop.AddPhaseHandler(EnginePhase.EarlyUpdate, -1000, _sync.Interpolate);
         loop.Quitting += Dispose;
     }
 
@@ -56,12 +53,7 @@ internal sealed class PhysicsWorld
         if (_disposed) return;
         _disposed = true;
         // Cut every component loose first, so nothing reads a body after its memory is gone.
-        foreach (FixedJoint joint in _joints)
-        {
-            joint.Weld = null;
-            joint.WeldedOwn = null;
-            joint.WeldedConnected = null;
-        }
+        _welds.Forget();
         foreach (Rigidbody rigidbody in _rigidbodies)
         {
             foreach (Collider collider in rigidbody.Colliders) Forget(collider);
@@ -70,7 +62,6 @@ internal sealed class PhysicsWorld
             rigidbody.ListIndex = -1;
         }
         foreach (Collider collider in _ownedColliders) Forget(collider);
-        _joints.Clear();
         _rigidbodies.Clear();
         _ownedColliders.Clear();
         _triggers.Clear();
@@ -97,32 +88,22 @@ internal sealed class PhysicsWorld
 
     public int RigidbodyCount => _rigidbodies.Count;
 
+    internal List<Rigidbody> Rigidbodies => _rigidbodies;
+
+    /// <summary>Colliders that are bodies of their own (static ones and character controllers).</summary>
+    internal List<Collider> OwnedColliders => _ownedColliders;
+
     public bool TryGetCollider(ulong shapeId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? collider) => _byShapeId.TryGetValue(shapeId, out collider);
 
     public static PhysicsWorld For(EngineLoop loop) => loop.GetOrAddService(static l => new PhysicsWorld(l));
 
     // ---- layers ----
 
-    public bool LayersCollide(int a, int b) => (_layerCollides[a] & (1u << b)) != 0;
+    public bool LayersCollide(int a, int b) => _layers.Collide(a, b);
 
     public void IgnoreLayerCollision(int a, int b, bool ignore)
     {
-        if (a is < 0 or >= 32 || b is < 0 or >= 32)
-        {
-            Log.Error($"IgnoreLayerCollision: layers are 0..31, got {a} and {b}");
-            return;
-        }
-        if (ignore)
-        {
-            _layerCollides[a] &= ~(1u << b);
-            _layerCollides[b] &= ~(1u << a);
-        }
-        else
-        {
-            _layerCollides[a] |= 1u << b;
-            _layerCollides[b] |= 1u << a;
-            return;
-        }
+        if (!_layers.Set(a, b, ignore) || !ignore) return;
         for (int i = 0; i < _rigidbodies.Count; i++) DropContactsNoLongerAllowed(_rigidbodies[i].Body!);
     }
 
@@ -250,20 +231,7 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>Moves a body and its proxies to its transform's pose now.</summary>
-    public void SyncBody(Rigidbody rigidbody)
-    {
-        JBody? body = rigidbody.Body;
-        if (body == null) return;
-        Transform t = rigidbody.Transform;
-        if (!IsFinitePose(rigidbody, t.Position, t.Rotation)) return;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
-        rigidbody.SyncedVersion = t.Version;
-        rigidbody.HasKinematicTarget = false;
-        ResetInterpolation(rigidbody);
-        RefreshProxies(body);
-        body.SetActivationState(true);
-    }
+    public void SyncBody(Rigidbody rigidbody) => _sync.SyncBody(rigidbody);
 
     private void AttachToRigidbody(Collider collider, Rigidbody rigidbody)
     {
@@ -273,7 +241,7 @@ internal sealed class PhysicsWorld
         Vector3 center = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
         Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
         Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
-        if (!IsFinitePose(collider, translation, rotation))
+        if (!_sync.IsFinitePose(collider, translation, rotation))
         {
             translation = Vector3.Zero;
             rotation = Quaternion.Identity;
@@ -301,8 +269,8 @@ internal sealed class PhysicsWorld
         ColliderShape shape = BuildShape(collider, collider.Center * collider.Transform.LossyScale, Quaternion.Identity);
         body.AddShape(shape, MassInertiaUpdateMode.Update);
         body.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
-        GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
-        if (!IsFinitePose(collider, position, rotation))
+        BodySync.GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
+        if (!_sync.IsFinitePose(collider, position, rotation))
         {
             position = Vector3.Zero;
             rotation = Quaternion.Identity;
@@ -329,13 +297,6 @@ internal sealed class PhysicsWorld
         return new ColliderShape(collider, baseShape, translation, matrix);
     }
 
-    /// <summary>Pose of a collider's own body: controllers stay upright.</summary>
-    private static void GetOwnedPose(Collider collider, out Vector3 position, out Quaternion rotation)
-    {
-        position = collider.Transform.Position;
-        rotation = collider is CharacterController ? Quaternion.Identity : collider.Transform.Rotation;
-    }
-
     private static void ApplyCombinedMaterial(ref ContactData data, Collider a, Collider b)
     {
         PhysicsMaterial ma = a.EffectiveMaterial, mb = b.EffectiveMaterial;
@@ -343,7 +304,7 @@ internal sealed class PhysicsWorld
         data.Restitution = PhysicsMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
     }
 
-    private void RefreshProxies(JBody body)
+    internal void RefreshProxies(JBody body)
     {
         foreach (RigidBodyShape shape in body.Shapes)
         {
@@ -361,7 +322,7 @@ internal sealed class PhysicsWorld
         JBody body = Jitter.CreateRigidBody();
         body.Tag = rigidbody;
         Transform t = rigidbody.Transform;
-        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        if (_sync.IsFinitePose(rigidbody, t.Position, t.Rotation))
         {
             body.Position = t.Position;
             body.Orientation = t.Rotation;
@@ -376,7 +337,7 @@ internal sealed class PhysicsWorld
         rigidbody.SyncedVersion = t.Version;
         rigidbody.HasKinematicTarget = false;
         rigidbody.Driving = false;
-        ResetInterpolation(rigidbody);
+        BodySync.ResetInterpolation(rigidbody);
         rigidbody.ListIndex = _rigidbodies.Count;
         _rigidbodies.Add(rigidbody);
 
@@ -392,14 +353,14 @@ internal sealed class PhysicsWorld
         }
         ApplyMass(rigidbody);
         rigidbody.ApplyPendingVelocities();
-        RefreshJoints();
+        _welds.RebuildBroken();
     }
 
     public void RemoveRigidbody(Rigidbody rigidbody)
     {
         JBody? body = rigidbody.Body;
         if (body == null) return;
-        DropWelds(rigidbody);
+        _welds.Release(rigidbody);
         Collider[] colliders = [.. rigidbody.Colliders];
         foreach (Collider collider in colliders) RemoveCollider(collider);
         rigidbody.Body = null;
@@ -437,7 +398,7 @@ internal sealed class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         // The transform is where the game last put the object: start from there either way.
-        if (IsFinitePose(rigidbody, t.Position, t.Rotation))
+        if (_sync.IsFinitePose(rigidbody, t.Position, t.Rotation))
         {
             body.Position = t.Position;
             body.Orientation = t.Rotation;
@@ -445,16 +406,9 @@ internal sealed class PhysicsWorld
         rigidbody.SyncedVersion = t.Version;
         rigidbody.HasKinematicTarget = false;
         rigidbody.Driving = false;
-        ResetInterpolation(rigidbody);
+        BodySync.ResetInterpolation(rigidbody);
         ApplyMass(rigidbody);
         body.SetActivationState(true);
-    }
-
-    private static void ResetInterpolation(Rigidbody rigidbody)
-    {
-        Transform t = rigidbody.Transform;
-        rigidbody.PreviousPosition = rigidbody.CurrentPosition = t.Position;
-        rigidbody.PreviousRotation = rigidbody.CurrentRotation = t.Rotation;
     }
 
     // ---- joints ----
@@ -463,76 +417,28 @@ internal sealed class PhysicsWorld
     {
         if (_disposed) return;
         joint.World = this;
-        if (!_joints.Contains(joint)) _joints.Add(joint);
-        RebuildJoint(joint);
+        _welds.Enable(joint);
     }
 
-    public void DisableJoint(FixedJoint joint)
-    {
-        ReleaseWeld(joint);
-        _joints.Remove(joint);
-    }
+    public void DisableJoint(FixedJoint joint) => _welds.Disable(joint);
 
     public void RebuildJoint(FixedJoint joint)
     {
-        ReleaseWeld(joint);
-        Rigidbody? own = BodyOn(joint.GameObject);
-        Rigidbody? connected = joint.ConnectedBody;
-        if (own?.Body == null || _disposed) return;
-        if (connected != null && (connected.Body == null || !Component.IsAlive(connected))) return;
-        JBody other = connected?.Body ?? Jitter.NullBody;
-        if (other == own.Body) return;
-        // The weld keeps the pose the two bodies have now: make that the pose their transforms show.
-        if (own.Transform.Version != own.SyncedVersion) SyncBody(own);
-        if (connected != null && connected.Transform.Version != connected.SyncedVersion) SyncBody(connected);
-        joint.Weld = new WeldJoint(Jitter, own.Body, other, own.Body.Position);
-        joint.WeldedOwn = own;
-        joint.WeldedConnected = connected;
-        own.Body.SetActivationState(true);
-    }
-
-    private void ReleaseWeld(FixedJoint joint)
-    {
-        WeldJoint? weld = joint.Weld;
-        joint.Weld = null;
-        joint.WeldedOwn = null;
-        joint.WeldedConnected = null;
-        if (weld == null) return;
-        foreach (Constraint constraint in weld.Constraints)
-        {
-            if (constraint.IsValid) Jitter.Remove(constraint);
-        }
-    }
-
-    private void DropWelds(Rigidbody rigidbody)
-    {
-        for (int i = 0; i < _joints.Count; i++)
-        {
-            FixedJoint joint = _joints[i];
-            if (joint.WeldedOwn == rigidbody || joint.WeldedConnected == rigidbody) ReleaseWeld(joint);
-        }
-    }
-
-    private void RefreshJoints()
-    {
-        for (int i = 0; i < _joints.Count; i++)
-        {
-            if (_joints[i].Weld == null) RebuildJoint(_joints[i]);
-        }
+        if (!_disposed) _welds.Rebuild(joint);
     }
 
     // ---- stepping ----
 
     /// <summary>Pushes every transform the game moved into its body at once (kinematic bodies jump too).</summary>
-    public void SyncTransforms() => PushTransforms(stepping: false);
+    public void SyncTransforms() => _sync.PushTransforms(stepping: false);
 
     private void Step()
     {
         if (_disposed) return;
-        PushTransforms(stepping: true);
+        _sync.PushTransforms(stepping: true);
         _collisions.BeginStep();
         Jitter.Step(EngineLoop.FixedStep, false);
-        PullPoses();
+        _sync.PullPoses();
         _collisions.Capture(Jitter);
         _triggers.Detect();
     }
@@ -543,217 +449,4 @@ internal sealed class PhysicsWorld
         _collisions.Dispatch();
     }
 
-    private void PushTransforms(bool stepping)
-    {
-        if (_disposed) return;
-        RebuildReshapedColliders();
-        for (int i = 0; i < _ownedColliders.Count; i++)
-        {
-            Collider collider = _ownedColliders[i];
-            int version = collider.Transform.Version;
-            if (version == collider.SyncedVersion) continue;
-            collider.SyncedVersion = version;
-            JBody body = collider.Body!;
-            GetOwnedPose(collider, out Vector3 position, out Quaternion rotation);
-            if (!IsFinitePose(collider, position, rotation)) continue;
-            if (stepping && body.MotionType == MotionType.Kinematic)
-            {
-                collider.Driving = Drive(body, position, rotation);
-                collider.DriveTarget = position;
-            }
-            else
-            {
-                body.Position = position;
-                body.Orientation = rotation;
-                RefreshProxies(body);
-            }
-        }
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            Rigidbody rigidbody = _rigidbodies[i];
-            JBody body = rigidbody.Body!;
-            Transform t = rigidbody.Transform;
-            int version = t.Version;
-            bool moved = version != rigidbody.SyncedVersion;
-            rigidbody.SyncedVersion = version;
-            if (stepping && rigidbody.HasPendingForce) rigidbody.ApplyPendingForce(EngineLoop.FixedStep);
-            if (moved && !IsFinitePose(rigidbody, t.Position, t.Rotation)) continue;
-            if (rigidbody.IsKinematic)
-            {
-                if (!moved && !rigidbody.HasKinematicTarget) continue;
-                Vector3 position = rigidbody.HasKinematicTarget ? rigidbody.KinematicTargetPosition : t.Position;
-                Quaternion rotation = rigidbody.HasKinematicTarget ? rigidbody.KinematicTargetRotation : t.Rotation;
-                if (stepping)
-                {
-                    rigidbody.Driving = Drive(body, position, rotation);
-                    rigidbody.KinematicTargetPosition = position;
-                    rigidbody.KinematicTargetRotation = rotation;
-                }
-                else
-                {
-                    body.Position = position;
-                    body.Orientation = rotation;
-                    RefreshProxies(body);
-                    rigidbody.HasKinematicTarget = false;
-                }
-            }
-            else if (moved)
-            {
-                body.Position = t.Position;
-                body.Orientation = t.Rotation;
-                body.SetActivationState(true);
-                RefreshProxies(body);
-                ResetInterpolation(rigidbody);
-            }
-        }
-    }
-
-    /// <summary>A transform with NaN or infinite values would poison the solver: such a move is skipped and logged once per component.</summary>
-    private bool IsFinitePose(Component owner, Vector3 position, Quaternion rotation)
-    {
-        bool finite = Rigidbody.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
-        if (finite || _badPoseSeen.TryGetValue(owner, out _)) return finite;
-        _badPoseSeen.AddOrUpdate(owner, owner);
-        Log.Error($"{owner.GetType().Name} on {owner.Transform.GetPath()}: the transform holds a non-finite pose ({position}); the body stays where it was");
-        return false;
-    }
-
-    /// <summary>Components already reported for a broken pose (weakly held, so destroyed ones go away).</summary>
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, object> _badPoseSeen = new();
-
-    /// <summary>Colliders whose scale, or place on their body, changed since their shape was built get a new shape.</summary>
-    private void RebuildReshapedColliders()
-    {
-        _rebuildScratch.Clear();
-        for (int i = 0; i < _ownedColliders.Count; i++)
-        {
-            Collider collider = _ownedColliders[i];
-            if (collider.Transform.Version != collider.SyncedVersion && collider.Transform.LossyScale != collider.BuiltScale) _rebuildScratch.Add(collider);
-        }
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            List<Collider> colliders = _rigidbodies[i].Colliders;
-            Transform body = _rigidbodies[i].Transform;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                Collider collider = colliders[c];
-                Transform own = collider.Transform;
-                int version = own.Version;
-                if (version == collider.SyncedVersion) continue;
-                collider.SyncedVersion = version;
-                if (own.LossyScale != collider.BuiltScale || (own != body && MovedOnBody(collider, own, body))) _rebuildScratch.Add(collider);
-            }
-        }
-        for (int i = 0; i < _rebuildScratch.Count; i++) RebuildCollider(_rebuildScratch[i]);
-    }
-
-    private static bool MovedOnBody(Collider collider, Transform own, Transform body)
-    {
-        Quaternion inverse = Quaternion.Inverse(body.Rotation);
-        Vector3 center = Vector3.Transform(collider.Center * own.LossyScale, own.Rotation);
-        Vector3 translation = Vector3.Transform(own.Position + center - body.Position, inverse);
-        Quaternion rotation = Quaternion.Normalize(inverse * own.Rotation);
-        return Vector3.DistanceSquared(translation, collider.BuiltTranslation) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, collider.BuiltRotation)) < 0.999999f;
-    }
-
-    /// <summary>Gives a kinematic body the velocity that brings it to the target in one step; far targets are jumped to.</summary>
-    private static bool Drive(JBody body, Vector3 position, Quaternion rotation)
-    {
-        const float dt = EngineLoop.FixedStep;
-        Vector3 delta = position - (Vector3)body.Position;
-        if (delta.Length() > TeleportDistance)
-        {
-            body.Position = position;
-            body.Orientation = rotation;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            return false;
-        }
-        body.Velocity = delta / dt;
-        Quaternion current = body.Orientation;
-        Quaternion turn = Quaternion.Normalize(rotation * Quaternion.Inverse(current));
-        if (turn.W < 0f) turn = -turn;
-        float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
-        Vector3 angular = Vector3.Zero;
-        if (sinHalf > 1e-6f)
-        {
-            float angle = 2f * MathF.Atan2(sinHalf, turn.W);
-            angular = new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (angle / dt);
-        }
-        body.AngularVelocity = angular;
-        body.SetActivationState(true);
-        return true;
-    }
-
-    private void PullPoses()
-    {
-        for (int i = 0; i < _ownedColliders.Count; i++)
-        {
-            Collider collider = _ownedColliders[i];
-            if (!collider.Driving) continue;
-            collider.Driving = false;
-            StopDriven(collider.Body!, collider.DriveTarget, Quaternion.Identity);
-        }
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            Rigidbody rigidbody = _rigidbodies[i];
-            JBody body = rigidbody.Body!;
-            Transform t = rigidbody.Transform;
-            if (rigidbody.IsKinematic)
-            {
-                if (rigidbody.Driving)
-                {
-                    rigidbody.Driving = false;
-                    StopDriven(body, rigidbody.KinematicTargetPosition, rigidbody.KinematicTargetRotation);
-                }
-                if (rigidbody.HasKinematicTarget)
-                {
-                    rigidbody.HasKinematicTarget = false;
-                    t.SetPositionAndRotation(body.Position, body.Orientation);
-                    rigidbody.SyncedVersion = t.Version;
-                }
-                continue;
-            }
-            if (rigidbody.Interpolation == RigidbodyInterpolation.Interpolate)
-            {
-                rigidbody.PreviousPosition = rigidbody.CurrentPosition;
-                rigidbody.PreviousRotation = rigidbody.CurrentRotation;
-                rigidbody.CurrentPosition = body.Position;
-                rigidbody.CurrentRotation = body.Orientation;
-                continue;
-            }
-            if (!body.IsActive) continue;
-            t.SetPositionAndRotation(body.Position, body.Orientation);
-            rigidbody.SyncedVersion = t.Version;
-        }
-    }
-
-    private static void StopDriven(JBody body, Vector3 target, Quaternion rotation)
-    {
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        // Integration lands on the target; only correct real drift, since moving a body drops its contacts.
-        if (Vector3.DistanceSquared(body.Position, target) > 1e-6f) body.Position = target;
-        if (MathF.Abs(Quaternion.Dot(body.Orientation, rotation)) < 0.99999f) body.Orientation = rotation;
-    }
-
-    /// <summary>Blends interpolated bodies' drawn poses between the last two steps.</summary>
-    private void Interpolate()
-    {
-        float alpha = Math.Clamp((float)(_loop.FixedAccumulator / EngineLoop.FixedStep), 0f, 1f);
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            Rigidbody rigidbody = _rigidbodies[i];
-            if (rigidbody.IsKinematic || rigidbody.Interpolation != RigidbodyInterpolation.Interpolate) continue;
-            Transform t = rigidbody.Transform;
-            // At rest and already drawn there: leave the transform (and its version) alone.
-            bool still = rigidbody.PreviousPosition == rigidbody.CurrentPosition && rigidbody.PreviousRotation == rigidbody.CurrentRotation;
-            if (still && rigidbody.DrawnAtRest && t.Version == rigidbody.SyncedVersion) continue;
-            Vector3 position = Vector3.Lerp(rigidbody.PreviousPosition, rigidbody.CurrentPosition, alpha);
-            Quaternion rotation = Quaternion.Slerp(rigidbody.PreviousRotation, rigidbody.CurrentRotation, alpha);
-            t.SetPositionAndRotation(position, rotation);
-            rigidbody.SyncedVersion = t.Version;
-            rigidbody.DrawnAtRest = still;
-        }
-    }
 }
