@@ -31,7 +31,7 @@ public abstract class Component
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    /// <summary>True when the reference is null or its object is gone: the engine's "missing object" test.</summary>
+    /// <summary>True when the reference is set and its component still sits on an object and is not destroyed; false for null, detached or destroyed: the engine's "missing object" test.</summary>
     public static bool IsAlive(Component? component) => component is { IsDestroyed: false, IsAttached: true };
 
     public override string ToString() => $"{Name} ({GetType().Name})";
