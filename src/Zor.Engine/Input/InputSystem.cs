@@ -41,7 +41,7 @@ public sealed class InputSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Input source");
+            Log.Exception(e, $"Input source {Source.GetType().Name}");
         }
         Fold(_frame, _loop.UnscaledDeltaTime);
     }

@@ -235,7 +235,7 @@ public sealed class EngineLoop : IDisposable
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{phase} handler");
+                Log.Exception(e, $"{phase} handler {CallSite.Of(handlers[i].Handler)}");
             }
         }
     }

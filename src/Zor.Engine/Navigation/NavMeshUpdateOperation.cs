@@ -30,7 +30,7 @@ public sealed class NavMeshUpdateOperation
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Navigation update callback");
+            Log.Exception(e, $"Navigation update callback {(handlers == null ? "?" : CallSite.Of(handlers))}");
         }
     }
 }
