@@ -21,9 +21,9 @@ Directory.CreateDirectory(dataDir);
 Log.AddSink(new ConsoleLogSink());
 using var fileLog = new FileLogSink(Path.Combine(dataDir, "zor.log"));
 Log.AddSink(fileLog);
+if (options.Seed is int seed) EngineRandom.Reseed(seed);
 
 using var loop = new EngineLoop();
-if (options.Seed is int seed) loop.Reseed(seed);
 // Multisampling is fixed when the window opens, so it follows the quality level at start.
 using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
 using var renderer = new RaylibRenderer(loop);

@@ -46,7 +46,7 @@ public sealed class EngineLoop : IDisposable
     public LayerNames LayerNames { get; } = new();
 
     /// <summary>This loop's random source (see <see cref="EngineRandom"/>).</summary>
-    public Random Random { get; private set; } = new();
+    public Random Random { get; private set; } = EngineRandom.ForNewLoop();
 
     public SceneLifecycle Lifecycle { get; }
 

@@ -70,6 +70,22 @@ public sealed class SideBySideLoopTests
         Assert.Equal(Frames, reference.ParticleSeeds.Distinct().Count());
     }
 
+    [Fact]
+    public void A_seed_given_before_the_loop_exists_seeds_only_the_loop_made_next()
+    {
+        var expected = new Random(Seed);
+        int[] reference = [expected.Next(), expected.Next(), expected.Next()];
+        static int[] ThreeDraws() => [EngineRandom.Shared.Next(), EngineRandom.Shared.Next(), EngineRandom.Shared.Next()];
+
+        EngineRandom.Reseed(Seed);
+        using (var seeded = new EngineLoop())
+        {
+            Assert.Equal(reference, ThreeDraws());
+        }
+        using var next = new EngineLoop();
+        Assert.NotEqual(reference, ThreeDraws());
+    }
+
     /// <summary>Runs one world per name, each on a thread of its own, all stepping their frames together.</summary>
     private static WorldRun[] RunOnThreads(params string[] names)
     {
