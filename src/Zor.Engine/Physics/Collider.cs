@@ -16,13 +16,12 @@ namespace Zor.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int _nextId;
-
     private bool _isTrigger;
     private Vector3 _center;
     private PhysicsMaterial? _material;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    /// <summary>Numbers the world's colliders in the order they were made (trigger pairs are kept by it).</summary>
+    internal readonly int Id = EngineLoop.Current is { } loop ? PhysicsWorld.For(loop).NextColliderId() : 0;
     internal ColliderShape? Shape;
     internal JBody? Body;
     /// <summary>True when <see cref="Body"/> belongs to this collider alone (no rigidbody).</summary>

@@ -29,6 +29,7 @@ internal sealed class PhysicsWorld
     private readonly BodySync _sync;
     private readonly JointWelds _welds;
     private bool _disposed;
+    private int _lastColliderId;
 
     public PhysicsWorld(EngineLoop loop)
     {
@@ -96,6 +97,8 @@ internal sealed class PhysicsWorld
     public bool TryGetCollider(ulong shapeId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? collider) => _byShapeId.TryGetValue(shapeId, out collider);
 
     public static PhysicsWorld For(EngineLoop loop) => loop.GetOrAddService(static l => new PhysicsWorld(l));
+
+    internal int NextColliderId() => ++_lastColliderId;
 
     // ---- layers ----
 
