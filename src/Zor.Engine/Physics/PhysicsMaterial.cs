@@ -6,12 +6,18 @@ namespace Zor.Engine.Physics;
 /// </summary>
 public sealed class PhysicsMaterial
 {
-    public static readonly PhysicsMaterial Default = new("Default");
+    /// <summary>The surface of colliders without a material of their own. Shared by every world, so it cannot be changed.</summary>
+    public static readonly PhysicsMaterial Default = new("Default", frozen: true);
 
+    private readonly bool _frozen;
     private float _friction = 0.6f;
     private float _bounciness;
+    private PhysicsMaterialCombine _frictionCombine;
+    private PhysicsMaterialCombine _bounceCombine;
 
     public PhysicsMaterial(string name = "Material") => Name = name;
+
+    private PhysicsMaterial(string name, bool frozen) : this(name) => _frozen = frozen;
 
     /// <summary>A slippery surface: no friction, and it wins over the other side's friction.</summary>
     public static PhysicsMaterial CreateFrictionless(string name = "Ice") =>
@@ -23,19 +29,27 @@ public sealed class PhysicsMaterial
     public float Friction
     {
         get => _friction;
-        set => _friction = float.IsFinite(value) && value > 0f ? value : 0f;
+        set => _friction = Changeable(float.IsFinite(value) && value > 0f ? value : 0f);
     }
 
     /// <summary>Share of the approach speed given back on impact, clamped to 0..1.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set => _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _bounciness = Changeable(float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f);
     }
 
-    public PhysicsMaterialCombine FrictionCombine { get; set; }
+    public PhysicsMaterialCombine FrictionCombine
+    {
+        get => _frictionCombine;
+        set => _frictionCombine = Changeable(value);
+    }
 
-    public PhysicsMaterialCombine BounceCombine { get; set; }
+    public PhysicsMaterialCombine BounceCombine
+    {
+        get => _bounceCombine;
+        set => _bounceCombine = Changeable(value);
+    }
 
     internal static float Combine(float a, PhysicsMaterialCombine modeA, float b, PhysicsMaterialCombine modeB)
     {
@@ -50,4 +64,7 @@ public sealed class PhysicsMaterial
     }
 
     public override string ToString() => Name;
+
+    private T Changeable<T>(T value) =>
+        _frozen ? throw new InvalidOperationException("The default physics material is shared by every collider without one; give the collider a material of its own") : value;
 }

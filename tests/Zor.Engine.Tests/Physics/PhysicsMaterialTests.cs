@@ -53,6 +53,17 @@ public sealed class PhysicsMaterialTests : IDisposable
     }
 
     [Fact]
+    public void The_shared_default_material_cannot_be_changed()
+    {
+        Assert.Throws<InvalidOperationException>(() => PhysicsMaterial.Default.Friction = 0f);
+        Assert.Throws<InvalidOperationException>(() => PhysicsMaterial.Default.Bounciness = 1f);
+        Assert.Throws<InvalidOperationException>(() => PhysicsMaterial.Default.FrictionCombine = PhysicsMaterialCombine.Minimum);
+        Assert.Throws<InvalidOperationException>(() => PhysicsMaterial.Default.BounceCombine = PhysicsMaterialCombine.Maximum);
+        Assert.Equal(0.6f, PhysicsMaterial.Default.Friction);
+        Assert.Equal(0f, PhysicsMaterial.Default.Bounciness);
+    }
+
+    [Fact]
     public void Bad_values_are_clamped()
     {
         var material = new PhysicsMaterial { Friction = -1f, Bounciness = 3f };
