@@ -134,6 +134,11 @@ public sealed class AppController : Behaviour
         AfterWillRenderCanvasesHandlers.Clear();
         AfterDestroyHandlers.Clear();
         Adapters.Clear();
+        TimeManager.ResetStaticEvents();
+        AudioManager.ResetStaticState();
+        AppSettings.ResetStaticState();
+        CameraSetting.ResetStaticEvents();
+        AdsManager.ResetStaticEvents();
         Global.Setup(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
     }
 

@@ -34,6 +34,14 @@ public sealed class AppSettings : IAppSettings, IAppInitialize, IAppUpdate, IApp
 
     public static float FixedUnscaledDeltaTime { get; private set; }
 
+    /// <summary>Drops the subscribers of <see cref="OnChangeSetQuality"/> and the deltas of an earlier root.</summary>
+    internal static void ResetStaticState()
+    {
+        OnChangeSetQuality = null;
+        UnscaledDeltaTime = 0f;
+        FixedUnscaledDeltaTime = 0f;
+    }
+
     public int FPS { get; private set; }
 
     public ICameraSetting CameraSetting { get; private set; } = null!;

@@ -40,6 +40,13 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
     /// <summary>Raised last in every tick.</summary>
     public static event Action? AfterOneSecond;
 
+    /// <summary>Drops every subscriber of the two tick events (a new root starts without those of an earlier one).</summary>
+    internal static void ResetStaticEvents()
+    {
+        OneSecond = null;
+        AfterOneSecond = null;
+    }
+
     /// <param name="appCancellation">The application-wide source; the connectivity wait of a synchronisation ends with it.</param>
     /// <param name="utcNow">The device's UTC clock (tests step a manual one).</param>
     /// <param name="fixedUnscaledDeltaTime">Real seconds one physics step stands for; the engine's by default.</param>

@@ -1,3 +1,4 @@
+using Zor.App;
 using Zor.Game.Tests.Harness;
 using Zor.Structs;
 
@@ -30,5 +31,32 @@ public class AppShutdownTests
             Assert.Equal(2, Global.UserData.MainUserData.LoadCount);
             Assert.Empty(next.Log.Errors);
         }
+    }
+
+    [Fact]
+    public void ANewRoot_StartsWithoutTheStaticSubscribersOfTheOneBefore()
+    {
+        var stale = new List<string>();
+        using (var first = new GameHarness())
+        {
+            first.RunUntilStarted();
+            // A component of the first run that never unsubscribed.
+            TimeManager.OneSecond += () => stale.Add(nameof(TimeManager.OneSecond));
+            TimeManager.AfterOneSecond += () => stale.Add(nameof(TimeManager.AfterOneSecond));
+            AudioManager.OnSoundChange += _ => stale.Add(nameof(AudioManager.OnSoundChange));
+            AppSettings.OnChangeSetQuality += () => stale.Add(nameof(AppSettings.OnChangeSetQuality));
+            Zor.CameraSetting.OnCameraSetup += () => stale.Add(nameof(Zor.CameraSetting.OnCameraSetup));
+            AdsManager.OnChangeRewarded += () => stale.Add(nameof(AdsManager.OnChangeRewarded));
+            first.Step();
+            stale.Clear();
+        }
+
+        using var second = new GameHarness();
+        second.RunUntilStarted();
+        second.RunFor(2);
+        Global.Audio.SoundEnable = false;
+        Global.Settings.SetQuality(1);
+        second.RunFor(1);
+        Assert.Empty(stale);
     }
 }
