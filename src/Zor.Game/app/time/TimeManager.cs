@@ -20,6 +20,9 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
     /// <summary>A success is refreshed this long after it.</summary>
     public static readonly TimeSpan RefreshDelay = TimeSpan.FromSeconds(600);
 
+    /// <summary>Each daily mark comes round once in this period, so a sound mark is never further ahead.</summary>
+    public static readonly TimeSpan DailyPeriod = TimeSpan.FromDays(1);
+
     private static readonly Enums.DailyUpdateTime[] DailyHours =
         [Enums.DailyUpdateTime.Time3, Enums.DailyUpdateTime.Time9, Enums.DailyUpdateTime.Time15, Enums.DailyUpdateTime.Time21];
 
@@ -205,7 +208,17 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
         {
             // One reading per mark: the due test and the next mark agree on the moment.
             DateTime now = DateTime;
-            if (now < GetDailyMark(record, hour))
+            DateTime mark = GetDailyMark(record, hour);
+            if (mark > now + DailyPeriod)
+            {
+                // Never a mark the clock would set: it came from one wrong network reply and would hold the grant
+                // back for as long as that reply was off. The trusted now decides again.
+                DateTime next = GetNextDailyTime(now, (int)hour);
+                Logger.LogError($"The daily mark of {(int)hour}:00 was {mark:u}, more than a day ahead of {now:u}; it is {next:u} now");
+                SetDailyMark(record, hour, next);
+                continue;
+            }
+            if (now < mark)
                 continue;
             AddTickets(progress.TicketUserData);
             if (hour == Enums.DailyUpdateTime.Time3)
