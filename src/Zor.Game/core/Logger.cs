@@ -18,8 +18,11 @@ public static class Logger
     /// <summary>
     /// An exception that a catch-all let pass so its caller could go on. Unlike <see cref="LogWarning"/> this is
     /// written, at warning level, to the engine's log: a swallowed fault must still be findable. One line per
-    /// exception, naming where it was caught.
+    /// exception, naming where it was caught; <paramref name="brief"/> leaves out the stack trace, for failures of
+    /// the outside world (a network that is down) rather than of the code.
     /// </summary>
-    public static void LogIgnored(Exception exception, string where) =>
-        Zor.Engine.Log.Warning($"Ignored an error in {where}: {exception}");
+    public static void LogIgnored(Exception exception, string where, bool brief = false) =>
+        Zor.Engine.Log.Warning(brief
+            ? $"Ignored an error in {where}: {exception.GetType().Name}: {exception.Message}"
+            : $"Ignored an error in {where}: {exception}");
 }

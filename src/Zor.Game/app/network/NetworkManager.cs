@@ -132,7 +132,7 @@ public sealed class NetworkManager : INetworkManager
         lock (_reportedFailures)
             first = _reportedFailures.Add(host + "|" + exception.GetType().FullName);
         if (first)
-            Logger.LogIgnored(exception, $"{what} of {host}");
+            Logger.LogIgnored(exception, $"{what} of {host}", brief: true);
     }
 
     private void ClearFailures(string host)
