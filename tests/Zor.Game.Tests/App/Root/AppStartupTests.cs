@@ -59,6 +59,26 @@ public class AppStartupTests
     }
 
     [Fact]
+    public void TheLoadingScreenFadesInOverTheStartScreen_WhichGoesOnlyOnceCovered()
+    {
+        using var game = new GameHarness();
+        var fields = game.Root.fields;
+        int loadingOrder = fields.LoadingScreen.GetComponent<Zor.Engine.UI.Canvas>()!.EffectiveSortingOrder;
+        int startOrder = fields.StartScreen.GetComponent<Zor.Engine.UI.Canvas>()!.EffectiveSortingOrder;
+        Assert.True(loadingOrder > startOrder, $"the loading screen ({loadingOrder}) draws below the start screen ({startOrder})");
+
+        bool wasShown = true;
+        for (int frame = 0; frame < 60 * 30 && !AppController.Initialized; frame++)
+        {
+            game.Step();
+            if (wasShown && !fields.StartScreen.IsShown)
+                Assert.Equal(1f, fields.LoadingScreen.Alpha, 2);
+            wasShown = fields.StartScreen.IsShown;
+        }
+        Assert.False(fields.StartScreen.IsShown);
+    }
+
+    [Fact]
     public void CancellingDuringTheFirstWait_StopsStartUpSilently()
     {
         using var game = new GameHarness();
