@@ -21,7 +21,7 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost(Loop, 1f / 60f);
         Input = new ScriptedInputSource();
         InputSystem.Install(Loop, Input);
-        Log = new CapturingLogSink(LogLevel.Warning);
+        Log = new CapturingLogSink(LogLevel.Info);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zor-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Ads = new DesktopAdsPackage();

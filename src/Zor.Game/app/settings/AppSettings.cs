@@ -119,10 +119,16 @@ public sealed class AppSettings : IAppSettings, IAppInitialize, IAppUpdate, IApp
         {
             double until = EngineTime.Time + AutoSettingsInterval;
             if (await TaskExtensions.WaitWhile(() => EngineTime.Time < until, source)) return;
-            if (IsGoodFrameRate(FPS)) return;
             MainUserData main = Global.UserData.MainUserData;
             int quality = main.Quality;
+            if (IsGoodFrameRate(FPS))
+            {
+                Zor.Engine.Log.Info($"First launch: {FPS} frames per second at quality {quality}; the quality stays");
+                return;
+            }
             if (quality <= 0) return;
+            // Said once per step, so a player who wonders why the picture got plainer can find out in the log.
+            Zor.Engine.Log.Info($"First launch: {FPS} frames per second at quality {quality}, below {GoodFrameRate}; quality {quality - 1} is chosen and saved");
             SetQuality(quality - 1);
             main.SetQuality(quality - 1);
             if (quality - 1 == 0) return;
