@@ -74,13 +74,19 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
     /// time (30 s after a failed attempt started, 600 s after a success) has come. While an attempt is still waiting
     /// for the network, further calls do nothing, so slow networks cannot stack attempts. Never throws.
     /// </summary>
-    public async Task StartNetTimer(bool force)
+    /// <remarks>Called after every tick: a call that is not due returns the finished task without allocating.</remarks>
+    public Task StartNetTimer(bool force)
     {
         DateTime deviceNow = _utcNow();
         if ((NetTimerReady || !force) && _nextNetUpdateTime > deviceNow)
-            return;
+            return Task.CompletedTask;
         if (_netAttemptRunning)
-            return;
+            return Task.CompletedTask;
+        return Synchronise(deviceNow);
+    }
+
+    private async Task Synchronise(DateTime deviceNow)
+    {
         _netAttemptRunning = true;
         _dateTimeOffset = TimeSpan.Zero;
         _nextNetUpdateTime = deviceNow + RetryDelay;
