@@ -79,6 +79,24 @@ public class AppStartupTests
     }
 
     [Fact]
+    public void ASaveKeyOfTheWrongLength_BuildsNoServiceTouchesNoSaveAndEndsTheProgram()
+    {
+        using var assets = new Zor.Game.Tests.Config.AssetFolder();
+        string main = Path.Combine(assets.Path, Zor.Configurations.ConfigLoader.MainFile);
+        File.WriteAllText(main, File.ReadAllText(main).Replace("\"SaveKey\": \"", "\"SaveKey\": \"x", StringComparison.Ordinal));
+
+        using var game = new GameHarness(g => g.AssetsFolder = assets.Path);
+        game.Step(10);
+
+        Assert.True(game.Loop.QuitRequested, "the program must end");
+        Assert.Empty(game.Root.ConstructedServices);
+        Assert.Null(Global.UserData);
+        Assert.False(AppController.Initialized);
+        Assert.Empty(Directory.GetFiles(game.DataFolder));
+        Assert.Contains(game.Log.Errors, e => e.Contains("The game cannot start", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void CancellingDuringTheFirstWait_StopsStartUpSilently()
     {
         using var game = new GameHarness();
