@@ -7,11 +7,13 @@ namespace Zor.Desktop;
 /// <summary>Starts the game in the desktop window: analytics, the data assets, the scene, rewarded videos as a countdown.</summary>
 public static class DesktopGame
 {
-    public static AppController Start(string dataDir, CommandLine options, IAnalyticsClient analytics)
+    /// <summary>The data assets next to the executable; <see cref="ConfigLoadResult.Fatal"/> tells whether the game can start on them.</summary>
+    public static ConfigLoadResult LoadConfigurations() => GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder);
+
+    public static AppController Start(string dataDir, CommandLine options, IAnalyticsClient analytics, ConfigLoadResult config)
     {
         // The analytics client is switched on once, before the scene exists.
         AppMetricsManager.Activate(analytics);
-        ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder);
         var platform = new AppPlatform
         {
             DataFolder = dataDir,

@@ -1,4 +1,5 @@
 using Zor.App;
+using Zor.Configurations;
 using Zor.Desktop;
 using Zor.Engine;
 using Zor.Engine.Audio;
@@ -7,6 +8,7 @@ using Zor.Engine.Raylib.Audio;
 using Zor.Engine.Raylib.Rendering;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.UI;
+using Zor.UI;
 
 CommandLine? options = CommandLine.Parse(args, out string? error);
 if (options == null)
@@ -17,15 +19,26 @@ if (options == null)
 }
 
 string dataDir = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataDir);
+if (!DataFolder.TryPrepare(dataDir, out string? folderError))
+{
+    Console.Error.WriteLine(folderError);
+    return 1;
+}
 Log.AddSink(new ConsoleLogSink());
 using var fileLog = new FileLogSink(Path.Combine(dataDir, "zor.log"));
 Log.AddSink(fileLog);
 if (options.Seed is int seed) EngineRandom.Reseed(seed);
+// From here on a quit signal takes the same way out as the close button.
+using var signals = new QuitSignals();
+
+bool playing = !options.UiGallery && options.Scene == null;
+ConfigLoadResult? config = playing ? DesktopGame.LoadConfigurations() : null;
+string? fatal = config?.Fatal == null ? null : $"The game's data is damaged: {config.Fatal}. Nothing was loaded or saved; reinstall the game to repair it.";
 
 using var loop = new EngineLoop();
 // Multisampling is fixed when the window opens, so it follows the quality level at start.
-using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
+using var window = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
+var host = new DesktopHost(loop, window, () => window.IsMinimized, window.PollEvents, () => signals.Requested);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
 AudioMixer mixer = AudioMixer.Of(loop);
@@ -34,12 +47,18 @@ using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileW
 if (audioDump != null) mixer.AddOutput(audioDump);
 // Analytics lines still buffered at quit are written when it is disposed.
 using var analytics = new JsonLinesAnalyticsClient(dataDir);
-if (options.UiGallery) UIGallery.Build();
+if (fatal != null)
+{
+    // No service is built on a configuration the saves cannot work with: the window only says why.
+    Log.Error(fatal);
+    StartupErrorLayout.Build(fatal);
+}
+else if (options.UiGallery) UIGallery.Build();
 else if (options.Scene == "walk")
 {
     if (!WalkSceneOption.Build(options)) return 1;
 }
-else DesktopGame.Start(dataDir, options, analytics);
+else DesktopGame.Start(dataDir, options, analytics, config!);
 
 if (options.Frames > 0 && options.Screenshot != null)
 {
@@ -47,7 +66,7 @@ if (options.Frames > 0 && options.Screenshot != null)
     int shotFrame = options.Frames;
     loop.AddPhaseHandler(EnginePhase.Render, 0, () =>
     {
-        if (loop.FrameCount == shotFrame) host.ScreenshotPath = options.Screenshot;
+        if (loop.FrameCount == shotFrame) window.ScreenshotPath = options.Screenshot;
     });
 }
 
@@ -57,11 +76,13 @@ try
 }
 finally
 {
+    if (signals.Signal is { } signal) Log.Info($"Quitting on {signal}");
     // Even after a fault the scene is torn down, so the root writes what is still pending.
     loop.Shutdown();
 }
+if (fatal != null) return 1;
 if (options.Frames <= 0 && options.Screenshot != null) Log.Warning("--screenshot needs --frames N to know which frame to save");
-if (options.Screenshot != null && host.LastScreenshot == null)
+if (options.Screenshot != null && window.LastScreenshot == null)
 {
     Log.Error("The run ended without saving its screenshot");
     return 1;

@@ -44,6 +44,12 @@ public sealed class RaylibHost : IEngineHost, IDisposable
 
     public bool IsCloseRequested => RL.WindowShouldClose();
 
+    /// <summary>Whether the window is minimised.</summary>
+    public bool IsMinimized => RL.IsWindowMinimized();
+
+    /// <summary>Takes in window events while no frame is drawn (a paused loop draws none), so a restore or a close is still seen.</summary>
+    public void PollEvents() => RL.PollInputEvents();
+
     public int Width => RL.GetScreenWidth();
 
     public int Height => RL.GetScreenHeight();

@@ -52,7 +52,7 @@ public static class ConfigLoader
         var errors = new ConfigErrors();
         var reader = new FileReader(assetsFolder, errors);
 
-        MainConfig main = ReadMain(reader);
+        MainConfig main = ReadMain(reader, out string? fatal);
         AudioConfig audio = ReadAudio(reader);
         List<StoreItemConfig> store = ReadStore(reader);
         List<MenuConfig> menu = ReadList(reader, MenuFile, "menuConfigs", ConfigRecordReader.Menu, m => m.ID);
@@ -76,17 +76,23 @@ public static class ConfigLoader
         var configurations = new GameConfigurations(main, poolConfig, game, audio, localization);
         if (templateIds == null && poolConfig.poolElements.Count > 0) templateIds = poolConfig.poolElements.Select(t => t.Name).ToHashSet();
         ConfigReferenceCheck.Run(configurations, errors, templateIds, codeKeys ?? CodeKeys());
-        return new ConfigLoadResult(configurations, errors.All);
+        return new ConfigLoadResult(configurations, errors.All, fatal);
     }
 
     /// <summary>Every text key name the code can ask for, without None.</summary>
     public static IEnumerable<string> CodeKeys() =>
         Enum.GetNames<LocalizationKeys>().Where(name => name != nameof(LocalizationKeys.None));
 
-    private static MainConfig ReadMain(FileReader reader)
+    /// <param name="fatal">Set when the file or its save cipher settings cannot be used: the game must not start then.</param>
+    private static MainConfig ReadMain(FileReader reader, out string? fatal)
     {
+        fatal = null;
         JsonRow? file = reader.Open(MainFile);
-        if (file == null) return new MainConfig();
+        if (file == null)
+        {
+            fatal = $"{MainFile} is missing or cannot be read";
+            return new MainConfig();
+        }
         var main = new MainConfig
         {
             shortNamesNumber = file.TextList("shortNamesNumber"),
@@ -99,8 +105,16 @@ public static class ConfigLoader
             checkConnectedHosts = file.TextList("checkConnectedHosts"),
             checkTimeHosts = file.TextList("checkTimeHosts"),
         };
-        if (!IsAscii(main.saveKey, 32)) file.Fail("SaveKey", "must be 32 ASCII characters");
-        if (!IsAscii(main.saveInitializationVector, 16)) file.Fail("SaveInitializationVector", "must be 16 ASCII characters");
+        if (!IsAscii(main.saveKey, 32))
+        {
+            file.Fail("SaveKey", "must be 32 ASCII characters");
+            fatal = $"the SaveKey of {MainFile} must be 32 ASCII characters";
+        }
+        if (!IsAscii(main.saveInitializationVector, 16))
+        {
+            file.Fail("SaveInitializationVector", "must be 16 ASCII characters");
+            fatal ??= $"the SaveInitializationVector of {MainFile} must be 16 ASCII characters";
+        }
         file.Finish();
         return main;
     }

@@ -6,7 +6,7 @@ namespace Zor.Configurations;
 /// sound name has a row, every ticket type has a cap, every upgrade stage exists and every text key the data or
 /// the code names has an English text. A record
 /// naming a missing template is left out like any other bad row; the other findings are reported only, since the
-/// game has a safe answer for each (no sound, the key shown as text, a zero cap).
+/// game has a safe answer for each (no sound, the key shown as text, free tickets left as saved).
 /// </summary>
 internal static class ConfigReferenceCheck
 {
@@ -135,7 +135,7 @@ internal static class ConfigReferenceCheck
     {
         foreach (Enums.TicketType type in Enum.GetValues<Enums.TicketType>())
             if (type != Enums.TicketType.None && game.tickets.All(t => t.Type != type))
-                errors.Add(ConfigLoader.GameFile, "", "tickets", $"no cap for {type}: it would be capped at 0");
+                errors.Add(ConfigLoader.GameFile, "", "tickets", $"no cap for {type}: its saved free tickets stay as they are and none are granted");
     }
 
     /// <summary>Upgrade offers number the stages 1, 2, 3 ... and each stage bought must exist once stages are authored.</summary>

@@ -71,11 +71,13 @@ public sealed class GameConfig : IGameConfig
         return (int)MathF.Floor(baseExperience * items / divisor);
     }
 
-    public int GetTicketValue(Enums.TicketType type)
+    public int GetTicketValue(Enums.TicketType type) => GetTicketCap(type) ?? 0;
+
+    public int? GetTicketCap(Enums.TicketType type)
     {
         for (int i = 0; i < tickets.Count; i++)
             if (tickets[i].Type == type) return tickets[i].Value;
-        return 0;
+        return null;
     }
 
     public StoreItemConfig? GetFurnitureStoreItemConfig(string id) => _furnitureStoreItemsConfigByName?.GetValueOrDefault(id);

@@ -14,6 +14,8 @@ public interface IGameConfig
     int DeliverySkipPrice(int time);
     /// <summary>The cap of the first ticket row of that type; 0 when no row matches.</summary>
     int GetTicketValue(Enums.TicketType type);
+    /// <summary>The cap of the first ticket row of that type; null when no row gives one, so the cap is unknown.</summary>
+    int? GetTicketCap(Enums.TicketType type);
     float PlayerMoveSpeed { get; }
     float PlayerCameraSpeed { get; }
     float MinCameraAngleX { get; }

@@ -1,13 +1,16 @@
+using System.Runtime.CompilerServices;
+
 namespace Zor;
 
 public static class ActionExtensions
 {
     /// <summary>
-    /// Runs the action when there is one and drops any exception it throws. Completion callbacks of
-    /// timers, timed events, delayed saves, ads and counted switches go through here, so one broken
-    /// subscriber cannot stop the caller's own work.
+    /// Runs the action when there is one; an exception it throws does not reach the caller but is logged once at
+    /// warning level with the call site. Completion callbacks of timers, timed events, delayed saves, ads and counted
+    /// switches go through here, so one broken subscriber cannot stop the caller's own work.
     /// </summary>
-    public static void InvokeIgnoreErrors(this Action? action)
+    public static void InvokeIgnoreErrors(this Action? action, [CallerMemberName] string caller = "",
+        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
         if (action == null)
             return;
@@ -15,9 +18,9 @@ public static class ActionExtensions
         {
             action();
         }
-        catch
+        catch (Exception e)
         {
-            // Deliberately swallowed; see the summary.
+            Logger.LogIgnored(e, $"a callback run by {caller} ({Path.GetFileName(file)}:{line})");
         }
     }
 }

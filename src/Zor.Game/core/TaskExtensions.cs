@@ -3,9 +3,9 @@ using Zor.Engine.Tasks;
 namespace Zor;
 
 /// <summary>
-/// The two waits of every asynchronous flow. Both answer true when the wait did not complete
-/// (cancelled before or during it, no source, bad argument, any error) and never throw; by
-/// convention the caller returns at once on true.
+/// The two waits of every asynchronous flow. Both answer true when the wait did not complete (cancelled before or
+/// during it, no source, bad argument, any error) and never throw; by convention the caller returns at once on true.
+/// A cancellation is the normal way out and is not logged; any other failure is.
 /// </summary>
 public static class TaskExtensions
 {
@@ -22,16 +22,26 @@ public static class TaskExtensions
             await Awaitable.Delay(millisecondsDelay, unscaled: false, cancellationSource.Token);
             return false;
         }
-        catch
+        catch (OperationCanceledException)
         {
+            return true;
+        }
+        catch (ObjectDisposedException)
+        {
+            // The source went with its root: the same as a cancellation.
+            return true;
+        }
+        catch (Exception e)
+        {
+            Logger.LogIgnored(e, $"a wait of {millisecondsDelay} ms");
             return true;
         }
     }
 
     /// <summary>
-    /// Calls <paramref name="predicate"/> once per frame, from the first frame after the call, while it
-    /// returns true. False when it returned false; true on cancellation, a missing source or predicate,
-    /// or an exception from the predicate.
+    /// Calls <paramref name="predicate"/> once per frame, from the first frame after the call, while it returns true.
+    /// False when it returned false; true on cancellation, a missing source or predicate, or an exception from the
+    /// predicate. A throwing predicate is a fault of the caller's condition, not a cancellation: it is logged as an error.
     /// </summary>
     public static async Task<bool> WaitWhile(Func<bool>? predicate, CancellationTokenSource? cancellationSource)
     {
@@ -42,8 +52,17 @@ public static class TaskExtensions
             await Awaitable.WaitWhile(predicate, cancellationSource.Token);
             return false;
         }
-        catch
+        catch (OperationCanceledException)
         {
+            return true;
+        }
+        catch (ObjectDisposedException)
+        {
+            return true;
+        }
+        catch (Exception e)
+        {
+            Logger.LogError($"The condition of a wait ({predicate.Method.DeclaringType?.Name}.{predicate.Method.Name}) failed: {e}");
             return true;
         }
     }

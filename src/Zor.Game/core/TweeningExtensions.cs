@@ -251,9 +251,10 @@ public static class TweeningExtensions
                 tween.Kill(complete: false);
             onKill.InvokeIgnoreErrors();
         }
-        catch
+        catch (Exception e)
         {
             // Stopping an animation must never break the caller.
+            Logger.LogIgnored(e, nameof(TryKill));
         }
     }
 

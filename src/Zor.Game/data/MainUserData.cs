@@ -84,7 +84,8 @@ public sealed class MainUserData : BaseUserData
     /// <summary>Only the launch upgrade changes the version; no date refresh, no save.</summary>
     public void SetVersion(int version) => _version = version;
 
-    public void IncreaseLoadCount() => SetValue(ref _loadCount, _loadCount + 1);
+    /// <summary>One launch more; the count stays at the largest value instead of wrapping round to a "first launch".</summary>
+    public void IncreaseLoadCount() => SetValue(ref _loadCount, _loadCount == int.MaxValue ? int.MaxValue : _loadCount + 1);
 
     public void SetQuality(int quality) => SetValue(ref _quality, quality);
 

@@ -33,9 +33,36 @@ public sealed class SaveSystem
     /// <summary>Runs between the complete temporary file and the replace; lets tests interrupt a write there.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Flushes the folder after each replace, so the rename itself is on the disk; a test may watch it.</summary>
+    internal Func<string, bool> FlushFolder { get; set; } = FolderSync.Flush;
+
     public string GetPath(string key) => Path.Combine(Directory, key);
 
-    public bool HasKey(string key) => File.Exists(GetPath(key));
+    /// <summary>Whether anything is at the key's path: a file, or something in its way (a folder, a pipe, a device).</summary>
+    public bool HasKey(string key)
+    {
+        string path = GetPath(key);
+        return File.Exists(path) || System.IO.Directory.Exists(path);
+    }
+
+    /// <summary>
+    /// Whether the key's path holds a non-empty regular file, following links. A folder, an empty file and the
+    /// zero-length entries of pipes and devices are not, so they are never opened (reading a pipe would block).
+    /// </summary>
+    public bool HoldsFile(string key)
+    {
+        var info = new FileInfo(GetPath(key));
+        if (!info.Exists)
+            return false;
+        if (info.LinkTarget != null)
+        {
+            // Whatever the link points at decides, not the link itself.
+            info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            if (!info.Exists)
+                return false;
+        }
+        return info.Length > 0;
+    }
 
     /// <summary>Serializes, encrypts and atomically replaces the key's file. Errors reach the caller; the old file then stays.</summary>
     public void Save<T>(string key, T record)
@@ -58,22 +85,26 @@ public sealed class SaveSystem
         }
         BeforeReplace?.Invoke(key);
         File.Move(temporary, path, overwrite: true);
+        FlushFolder(Directory);
         Written?.Invoke(key);
     }
 
     /// <summary>
     /// The record in the key's file. A missing file logs "File not found at path: ..." and gives null; a file whose
-    /// value is nil gives null without an error. A file that cannot be decrypted or read in the layout throws.
+    /// value is nil gives null without an error. A file that cannot be decrypted or read in the layout, and anything
+    /// at the path that is not a non-empty regular file, throws.
     /// </summary>
     public T? Load<T>(string key)
         where T : class
     {
         string path = GetPath(key);
-        if (!File.Exists(path))
+        if (!HasKey(key))
         {
             Logger.LogError("File not found at path: " + path + ", nothing will be loaded.");
             return null;
         }
+        if (!HoldsFile(key))
+            throw new IOException($"{path} is empty or not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         int length = checked((int)stream.Length);
         byte[] ciphertext = ArrayPool<byte>.Shared.Rent(length);
@@ -99,12 +130,28 @@ public sealed class SaveSystem
             File.Delete(path);
     }
 
-    /// <summary>Renames the file of <paramref name="fromKey"/> to <paramref name="toKey"/>, which must be free, when it exists.</summary>
+    /// <summary>Renames whatever is at <paramref name="fromKey"/> to <paramref name="toKey"/>, which must be free, when there is something.</summary>
     public void Move(string fromKey, string toKey)
     {
         string from = GetPath(fromKey);
-        if (File.Exists(from))
+        if (System.IO.Directory.Exists(from))
+            System.IO.Directory.Move(from, GetPath(toKey));
+        else if (File.Exists(from))
             File.Move(from, GetPath(toKey));
+    }
+
+    /// <summary>Whether the key's file can be read back as a record of <typeparamref name="T"/>.</summary>
+    public bool IsReadable<T>(string key)
+        where T : class
+    {
+        try
+        {
+            return HoldsFile(key) && Load<T>(key) != null;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     /// <summary>
@@ -115,9 +162,9 @@ public sealed class SaveSystem
     {
         string baseName = key + AsideMarker + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string name = baseName;
-        for (int n = 2; File.Exists(GetPath(name)); n++)
+        for (int n = 2; HasKey(name); n++)
             name = baseName + "-" + n;
-        File.Move(GetPath(key), GetPath(name));
+        Move(key, name);
         return name;
     }
 

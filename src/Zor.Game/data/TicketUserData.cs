@@ -4,6 +4,10 @@ namespace Zor.App;
 /// Free tickets in "PD". Counts stay between 0 and their type's configured cap when loaded and when added to;
 /// a take only refuses to go below 0.
 /// </summary>
+/// <remarks>
+/// A type whose cap is unknown (no configuration, or its row missing or broken) keeps the saved count as it is and
+/// is granted nothing: a damaged configuration must not take away what the player holds.
+/// </remarks>
 public sealed class TicketUserData
 {
     private int _freeCoins;
@@ -16,11 +20,11 @@ public sealed class TicketUserData
     {
     }
 
-    /// <summary>The file reader's constructor: both counts are normalised into 0 to the configured cap.</summary>
+    /// <summary>The file reader's constructor: both counts are normalised into 0 to the configured cap (when it is known).</summary>
     public TicketUserData(int freeCoins, int freeEnergy)
     {
-        _freeCoins = Normalize(0, freeCoins, Enums.TicketType.FreeCoins);
-        _freeEnergy = Normalize(0, freeEnergy, Enums.TicketType.FreeEnergy);
+        _freeCoins = Saved(freeCoins, Enums.TicketType.FreeCoins);
+        _freeEnergy = Saved(freeEnergy, Enums.TicketType.FreeEnergy);
     }
 
     public int FreeCoins => _freeCoins;
@@ -74,7 +78,13 @@ public sealed class TicketUserData
             count = 0;
         if (value <= 0)
             return count;
-        int cap = Global.Config?.GameConfig?.GetTicketValue(type) ?? 0;
-        return Math.Min(value, cap);
+        return Global.Config?.GameConfig?.GetTicketCap(type) is int cap ? Math.Min(value, cap) : count;
+    }
+
+    private static int Saved(int value, Enums.TicketType type)
+    {
+        if (value <= 0)
+            return 0;
+        return Global.Config?.GameConfig?.GetTicketCap(type) is int cap ? Math.Min(value, cap) : value;
     }
 }

@@ -8,8 +8,10 @@ namespace Zor.App;
 /// and a backup at once. Five backups per file are kept, generation 1 the newest.
 /// </summary>
 /// <remarks>
-/// Nothing saved is overwritten unread: when a main file cannot be read it is moved aside (renamed with the moment
-/// in its name) before anything else is written, and so are its backups when none of them can be read either.
+/// Nothing saved is overwritten or deleted unread: every file that could not be read at launch (the main file and
+/// each backup tried before the one that loaded, or all of them when none loaded) is moved aside, renamed with the
+/// moment in its name, before anything else is written; the backup rotation moves aside an oldest generation it
+/// cannot read instead of deleting it. Anything at a save path that is not a regular file counts as unreadable.
 /// </remarks>
 public sealed class UserData : IUserData, IAppInitialize
 {
@@ -28,9 +30,9 @@ public sealed class UserData : IUserData, IAppInitialize
     private readonly SaveSystem _saveSystem;
     private readonly CancellationTokenSource _cancellation;
     private readonly Func<DateTime> _utcNow;
-    private readonly FileState _main = new("MD");
-    private readonly FileState _game = new("GD");
-    private readonly FileState _progress = new("PD");
+    private readonly FileState _main;
+    private readonly FileState _game;
+    private readonly FileState _progress;
 
     /// <param name="saveSystem">The data folder and cipher of the save files.</param>
     /// <param name="cancellation">The application-wide source: once it is cancelled no further delayed save starts.</param>
@@ -40,6 +42,9 @@ public sealed class UserData : IUserData, IAppInitialize
         _saveSystem = saveSystem;
         _cancellation = cancellation;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _main = new FileState("MD", saveSystem.IsReadable<MainUserData>);
+        _game = new FileState("GD", saveSystem.IsReadable<GameUserData>);
+        _progress = new FileState("PD", saveSystem.IsReadable<ProgressUserData>);
     }
 
     /// <summary>The settings root; set by the launch load.</summary>
@@ -103,19 +108,15 @@ public sealed class UserData : IUserData, IAppInitialize
                 continue;
             if (TryRead(backup, out T? record))
             {
+                // Every file tried before the one that loaded is out of the way before the next save or rotation.
                 if (unreadable.Count > 0)
-                    Logger.LogError($"{key} could not be read; loaded {backup} instead. {MoveAside(key)}");
+                    Logger.LogError($"{string.Join(", ", unreadable)} could not be read; loaded {backup} instead. {MoveAside(unreadable)}");
                 return record;
             }
             unreadable.Add(backup);
         }
         if (unreadable.Count > 0)
-        {
-            var moved = new List<string>(unreadable.Count);
-            foreach (string file in unreadable)
-                moved.Add(MoveAside(file));
-            Logger.LogError($"No readable {key} or backup; starting a new one. " + string.Join(" ", moved));
-        }
+            Logger.LogError($"No readable {key} or backup; starting a new one. {MoveAside(unreadable)}");
         var created = new T();
         try
         {
@@ -147,6 +148,14 @@ public sealed class UserData : IUserData, IAppInitialize
         return record is not null;
     }
 
+    private string MoveAside(List<string> keys)
+    {
+        var moved = new List<string>(keys.Count);
+        foreach (string key in keys)
+            moved.Add(MoveAside(key));
+        return string.Join(" ", moved);
+    }
+
     private string MoveAside(string key)
     {
         try
@@ -171,7 +180,19 @@ public sealed class UserData : IUserData, IAppInitialize
             SaveBackup(state, record);
             return;
         }
-        var token = _cancellation.Token;
+        CancellationToken token;
+        try
+        {
+            token = _cancellation.Token;
+        }
+        catch (ObjectDisposedException e)
+        {
+            // Asked after the root was destroyed: its flush has already written everything, so nothing is lost.
+            if (!state.AskedAfterClose)
+                Logger.LogIgnored(e, $"a save of {state.Key} asked after the game closed");
+            state.AskedAfterClose = true;
+            return;
+        }
         if (state.Write is null || state.Write.IsCompletedSuccessfully)
             state.Write = SaveWithDelay(WriteDelayMilliseconds, () => DelayedWrite(state)).WaitAsync(token);
         if (state.Backup is not null && !state.Backup.IsCompletedSuccessfully)
@@ -235,10 +256,16 @@ public sealed class UserData : IUserData, IAppInitialize
     {
         state.BackupPending = false;
         string name = record.GetType().Name;
-        _saveSystem.Delete(GetBackupName(name, BackupGenerations));
+        string oldest = GetBackupName(name, BackupGenerations);
+        // The oldest generation goes, unless it is a file this run did not write and cannot read: that one is kept.
+        if (state.RotationsThisRun < BackupGenerations && _saveSystem.HasKey(oldest) && !state.IsReadable(oldest))
+            Logger.LogError($"{oldest} could not be read. {MoveAside(oldest)}");
+        else
+            _saveSystem.Delete(oldest);
         for (int id = BackupGenerations; id >= 1; id--)
             _saveSystem.Move(GetBackupName(name, id), GetBackupName(name, id + 1));
         _saveSystem.Save(GetBackupName(name, 1), record);
+        state.RotationsThisRun++;
     }
 
     private void Flush(FileState state, BaseUserData? record)
@@ -290,9 +317,18 @@ public sealed class UserData : IUserData, IAppInitialize
     };
 
     /// <summary>The scheduling state of one file.</summary>
-    private sealed class FileState(string key)
+    private sealed class FileState(string key, Func<string, bool> isReadable)
     {
         public string Key { get; } = key;
+
+        /// <summary>Whether a file of this root's layout at the given key can be read back.</summary>
+        public Func<string, bool> IsReadable { get; } = isReadable;
+
+        /// <summary>Backups rotated in by this run: from five on, every generation is one it wrote itself.</summary>
+        public int RotationsThisRun { get; set; }
+
+        /// <summary>A save was asked after the game closed (logged once).</summary>
+        public bool AskedAfterClose { get; set; }
 
         /// <summary>The last delayed write, with the application-wide cancellation attached.</summary>
         public Task? Write { get; set; }

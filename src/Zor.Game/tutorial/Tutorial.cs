@@ -4,8 +4,7 @@ using Zor.Engine;
 namespace Zor.Game;
 
 /// <summary>
-/// The first-game tutorial's scene component. This build keeps the saved step and blocks nothing; the fifteen
-/// steps are not in it yet.
+/// The first-game tutorial's scene component: it keeps the saved step and blocks no movement.
 /// </summary>
 public sealed class Tutorial : Behaviour, ITutorial
 {

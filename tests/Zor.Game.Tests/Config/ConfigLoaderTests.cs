@@ -97,6 +97,29 @@ public class ConfigLoaderTests
         Assert.NotEmpty(result.Configurations.GameConfig.StoreItems);
     }
 
+    [Theory]
+    [InlineData("missing", null, "missing or cannot be read")]
+    [InlineData("empty", "", "missing or cannot be read")]
+    [InlineData("broken", "{ \"SaveKey\": ", "missing or cannot be read")]
+    [InlineData("no cipher settings", "{}", "SaveKey")]
+    [InlineData("short key", "{ \"SaveKey\": \"0123456789abcdef0123456789ABCDE\", \"SaveInitializationVector\": \"fedcba9876543210\" }", "SaveKey")]
+    [InlineData("non-ASCII key", "{ \"SaveKey\": \"0123456789abcdef0123456789ABCDÉ\", \"SaveInitializationVector\": \"fedcba9876543210\" }", "SaveKey")]
+    [InlineData("long vector", "{ \"SaveKey\": \"0123456789abcdef0123456789ABCDEF\", \"SaveInitializationVector\": \"fedcba9876543210X\" }", "SaveInitializationVector")]
+    public void AMainFileTheSavesCannotWorkWithIsFatal(string name, string? json, string reason)
+    {
+        using var folder = new AssetFolder();
+        if (json == null) folder.Delete(ConfigLoader.MainFile);
+        else folder.Write(ConfigLoader.MainFile, json);
+
+        ConfigLoadResult result = Load(folder);
+
+        Assert.True(result.Fatal != null, name);
+        Assert.Contains(reason, result.Fatal);
+    }
+
+    [Fact]
+    public void TheShippedMainFileIsNotFatal() => Assert.Null(ConfigLoader.Load(ConfigLoader.DefaultAssetsFolder, new PoolConfig()).Fatal);
+
     [Fact]
     public void BadValuesInTheMainAndGameFilesAreReportedAndFallBack()
     {

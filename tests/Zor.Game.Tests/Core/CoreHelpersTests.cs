@@ -72,15 +72,23 @@ public class CoreHelpersTests
     }
 
     [Fact]
-    public void InvokeIgnoreErrorsRunsTheActionAndSwallowsItsError()
+    public void InvokeIgnoreErrorsRunsTheActionAndLogsItsErrorOnceWithTheCallSite()
     {
+        using var log = new Zor.Engine.CapturingLogSink(Zor.Engine.LogLevel.Warning);
         var ran = 0;
         Action ok = () => ran++;
         ok.InvokeIgnoreErrors();
-        Action failing = () => throw new InvalidOperationException();
-        failing.InvokeIgnoreErrors();
         ((Action?)null).InvokeIgnoreErrors();
+        Assert.Empty(log.Lines);
+
+        Action failing = () => throw new InvalidOperationException("broken subscriber");
+        failing.InvokeIgnoreErrors();
         Assert.Equal(1, ran);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(Zor.Engine.LogLevel.Warning, line.Level);
+        Assert.Contains("broken subscriber", line.Message);
+        Assert.Contains(nameof(InvokeIgnoreErrorsRunsTheActionAndLogsItsErrorOnceWithTheCallSite), line.Message);
+        Assert.Contains("CoreHelpersTests.cs:", line.Message);
     }
 
     [Fact]

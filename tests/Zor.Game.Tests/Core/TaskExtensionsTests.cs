@@ -116,11 +116,14 @@ public sealed class TaskExtensionsTests : IDisposable
     }
 
     [Fact]
-    public void WaitWhileFailuresAnswerTrue()
+    public void WaitWhileFailuresAnswerTrue_AThrowingPredicateIsAnErrorACancellationIsNot()
     {
-        var throwing = TaskExtensions.WaitWhile(() => throw new InvalidOperationException(), _source);
+        using var log = new CapturingLogSink(LogLevel.Warning);
+        var throwing = TaskExtensions.WaitWhile(() => throw new InvalidOperationException("bad condition"), _source);
         _host.Step();
         Assert.True(ResultOf(throwing));
+        Assert.Contains("bad condition", Assert.Single(log.Errors));
+        log.Clear();
 
         Assert.True(ResultOf(TaskExtensions.WaitWhile(() => true, null)));
         Assert.True(ResultOf(TaskExtensions.WaitWhile(null, _source)));
@@ -132,5 +135,6 @@ public sealed class TaskExtensionsTests : IDisposable
         Assert.True(ResultOf(waiting));
 
         Assert.True(ResultOf(TaskExtensions.WaitWhile(() => true, _source)));
+        Assert.Empty(log.Lines);
     }
 }

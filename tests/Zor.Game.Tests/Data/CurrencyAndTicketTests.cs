@@ -82,6 +82,21 @@ public sealed class CurrencyAndTicketTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAKnownCap_SavedTicketsAreKeptAsSavedAndNoneAreAdded()
+    {
+        _context.Config.FreeCoinsCap = null;
+
+        var read = new TicketUserData(freeCoins: 7, freeEnergy: 9);
+        Assert.Equal((7, 4), (read.FreeCoins, read.FreeEnergy));
+        Assert.Equal(0, new TicketUserData(freeCoins: -2, freeEnergy: 0).FreeCoins);
+
+        Assert.True(read.TryChange(1, subtract: false, Enums.TicketType.FreeCoins));
+        Assert.Equal(7, read.FreeCoins);
+        Assert.True(read.TryChange(2, subtract: true, Enums.TicketType.FreeCoins));
+        Assert.Equal(5, read.FreeCoins);
+    }
+
+    [Fact]
     public void AddingAFreeTicketAtTheCapRaisesButDoesNotSave()
     {
         for (int i = 0; i < 5; i++)

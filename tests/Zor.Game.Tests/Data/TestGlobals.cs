@@ -36,9 +36,9 @@ internal sealed class TestGameConfig
 
     public int StartEnergyCount { get; set; } = 5;
 
-    public int FreeCoinsCap { get; set; } = 3;
+    public int? FreeCoinsCap { get; set; } = 3;
 
-    public int FreeEnergyCap { get; set; } = 4;
+    public int? FreeEnergyCap { get; set; } = 4;
 
     /// <summary>Boost factors; experience runs at 1.5.</summary>
     public BoostsConfig Boosts { get; set; } = new() { increaseExp = 1.5f };
@@ -68,9 +68,16 @@ internal sealed class TestGameConfig
                 case "GetTicketValue":
                     return (Enums.TicketType)args![0]! switch
                     {
+                        Enums.TicketType.FreeCoins => Values.FreeCoinsCap ?? 0,
+                        Enums.TicketType.FreeEnergy => Values.FreeEnergyCap ?? 0,
+                        _ => 0,
+                    };
+                case "GetTicketCap":
+                    return (Enums.TicketType)args![0]! switch
+                    {
                         Enums.TicketType.FreeCoins => Values.FreeCoinsCap,
                         Enums.TicketType.FreeEnergy => Values.FreeEnergyCap,
-                        _ => 0,
+                        _ => null,
                     };
             }
             var type = targetMethod.ReturnType;

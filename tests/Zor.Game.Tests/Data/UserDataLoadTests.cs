@@ -196,4 +196,138 @@ public sealed class UserDataLoadTests : IDisposable
         Assert.Equal("Pack_Cup", _context.UserData.GameUserData.GameElementData[1001].Name);
         Assert.Equal(["PD"], _context.Writes);
     }
+
+    [Fact]
+    public void WhenALaterBackupLoads_TheMainFileAndEveryUnreadableBackupBeforeItAreMovedAside()
+    {
+        Corrupt("GD");
+        Corrupt("BackupGD0");
+        Corrupt("BackupGD1");
+        var good = SaveFixtures.FullGame();
+        good.SetRestaurantName("Third try");
+        _context.SaveSystem.Save("BackupGD2", good);
+        Corrupt("BackupGD4");
+
+        _context.UserData.AfterInitialize(0f);
+
+        Assert.Equal("Third try", _context.UserData.GameUserData.RestaurantName);
+        var files = FilesInFolder();
+        foreach (string key in new[] { "GD", "BackupGD0", "BackupGD1" })
+        {
+            Assert.Contains(key + ".unreadable-20260304T050607Z", files);
+            Assert.DoesNotContain(key, files);
+        }
+        Assert.Contains("BackupGD2", files);
+        // Not tried, so left where it is until the rotation reaches it.
+        Assert.Contains("BackupGD4", files);
+    }
+
+    [Fact]
+    public void TheRotationKeepsAnOldestBackupItCannotRead_AndDeletesOnlyReadableOnes()
+    {
+        _context.SaveSystem.Save("GD", SaveFixtures.FullGame());
+        for (int id = 1; id <= 4; id++)
+            _context.SaveSystem.Save("BackupGD" + id, SaveFixtures.FullGame());
+        Corrupt("BackupGD5");
+        byte[] damaged = File.ReadAllBytes(_context.PathOf("BackupGD5"));
+        _context.UserData.AfterInitialize(0f);
+
+        _context.UserData.SaveGameState(true);
+
+        Assert.Equal(damaged, File.ReadAllBytes(_context.PathOf("BackupGD5.unreadable-20260304T050607Z")));
+        Assert.True(_context.SaveSystem.IsReadable<GameUserData>("BackupGD5"), "the old generation 4 moved up to 5");
+        Assert.Contains(_context.Log.Errors, e => e.Contains("BackupGD5 could not be read", StringComparison.Ordinal));
+
+        // A readable oldest generation is simply dropped, as before.
+        _context.UserData.SaveGameState(true);
+        Assert.Single(FilesInFolder(), f => f.StartsWith("BackupGD5.unreadable", StringComparison.Ordinal));
+        Assert.DoesNotContain(FilesInFolder(), f => f == "BackupGD6");
+    }
+
+    public static TheoryData<string> EntriesInTheWay() => ["folder", "empty file", "pipe", "link to a pipe"];
+
+    [Theory]
+    [MemberData(nameof(EntriesInTheWay))]
+    public void SomethingOtherThanASaveFileAtTheMainPathIsMovedAsideAndTheSaveWritten(string entry)
+    {
+        Directory.CreateDirectory(_context.Directory);
+        string path = _context.PathOf("GD");
+        switch (entry)
+        {
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+            case "empty file":
+                File.WriteAllBytes(path, []);
+                break;
+            case "pipe":
+                MakePipe(path, path);
+                break;
+            case "link to a pipe":
+                MakePipe(path + "-pipe", path);
+                File.CreateSymbolicLink(path, path + "-pipe");
+                break;
+        }
+
+        _context.UserData.AfterInitialize(0f);
+
+        Assert.Contains("GD.unreadable-20260304T050607Z", FilesInFolder().Concat(Directory.GetDirectories(_context.Directory).Select(Path.GetFileName)));
+        Assert.True(_context.SaveSystem.IsReadable<GameUserData>("GD"), "a new game file was written in its place");
+        Assert.Contains(_context.Log.Errors, e => e.Contains("No readable GD", StringComparison.Ordinal));
+        _context.UserData.SaveGameState(true);
+        Assert.True(_context.SaveSystem.IsReadable<GameUserData>("BackupGD1"));
+    }
+
+    /// <summary>A named pipe; should the load open it for reading, a writer lets it go after 5 s so the test fails instead of hanging.</summary>
+    private static void MakePipe(string path, string watched)
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        var releaser = new Thread(() =>
+        {
+            Thread.Sleep(5000);
+            if (!File.Exists(watched))
+                return;
+            try
+            {
+                using var writer = new FileStream(watched, FileMode.Open, FileAccess.Write);
+            }
+            catch (IOException)
+            {
+                // Moved aside meanwhile: nobody is blocked on it.
+            }
+        }) { IsBackground = true };
+        releaser.Start();
+    }
+
+    [Fact]
+    public void TheLoadCountStopsAtItsLargestValueInsteadOfTurningIntoAFirstLaunch()
+    {
+        _context.SaveSystem.Save("MD", new MainUserData(2, SaveFixtures.Created, SaveFixtures.Created, int.MaxValue, 3, 4, 50, true, true, true, null));
+
+        _context.UserData.AfterInitialize(0f);
+
+        Assert.Equal(int.MaxValue, _context.UserData.MainUserData.LoadCount);
+    }
+
+    [Fact]
+    public void EveryReplaceIsFollowedByAFlushOfTheFolder_WithTheNewFileInIt()
+    {
+        var seen = new List<(string Folder, bool FileThere)>();
+        _context.SaveSystem.FlushFolder = folder =>
+        {
+            seen.Add((folder, File.Exists(_context.PathOf("MD")) && !File.Exists(_context.PathOf("MD") + ".tmp")));
+            return true;
+        };
+
+        _context.SaveSystem.Save("MD", SaveFixtures.FullMain());
+
+        Assert.Equal([(_context.Directory, true)], seen);
+        if (OperatingSystem.IsLinux())
+            Assert.True(FolderSync.Flush(_context.Directory), "a folder can be flushed on Linux");
+        Assert.False(FolderSync.Flush(_context.PathOf("missing")));
+    }
 }

@@ -136,6 +136,22 @@ public sealed class UserDataScheduleTests : IDisposable
     }
 
     [Fact]
+    public void ASaveAskedAfterTheGameClosedIsIgnoredAndLoggedOnce_TheFlushHasWrittenIt()
+    {
+        using var warnings = new Zor.Engine.CapturingLogSink(Zor.Engine.LogLevel.Warning);
+        Game.SetRestaurantName("Closing");
+        _context.Cancellation.Cancel();
+        _context.UserData.FlushPendingSaves();
+        _context.Cancellation.Dispose();
+
+        Game.SetRestaurantStartTime(11);
+        Game.SetRestaurantStartTime(12);
+
+        Assert.Contains("asked after the game closed", Assert.Single(warnings.Lines).Message);
+        Assert.Equal("Closing", _context.SaveSystem.Load<GameUserData>("GD")!.RestaurantName);
+    }
+
+    [Fact]
     public void AWriteInterruptedBeforeTheReplaceLeavesTheOldFileReadable()
     {
         Game.SetRestaurantName("Saved");

@@ -21,7 +21,7 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost(Loop, 1f / 60f);
         Input = new ScriptedInputSource();
         InputSystem.Install(Loop, Input);
-        Log = new CapturingLogSink(LogLevel.Warning);
+        Log = new CapturingLogSink(LogLevel.Info);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zor-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Ads = new DesktopAdsPackage();
@@ -57,6 +57,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>Object templates registered besides the game's own (set before booting).</summary>
     public List<PoolTemplate> ExtraTemplates { get; } = [];
 
+    /// <summary>The data assets the game boots on (set before booting); the game's own by default.</summary>
+    public string AssetsFolder { get; set; } = ConfigLoader.DefaultAssetsFolder;
+
     /// <summary>Leave the save files behind on dispose, for a second launch on the same folder.</summary>
     public bool KeepDataFolder { get; set; }
 
@@ -64,7 +67,7 @@ public sealed class GameHarness : IDisposable
 
     public void Boot()
     {
-        ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder, ExtraTemplates);
+        ConfigLoadResult config = GameContent.LoadConfigurations(AssetsFolder, ExtraTemplates);
         Configurations = config.Configurations;
         Root = AppScene.Build(Platform, Configurations);
     }

@@ -41,7 +41,7 @@ public sealed class BuildingStatesTests
         Assert.Equal([BuildingParts.ShellId(stage), BuildingParts.DoorDouble, BuildingParts.OpenClosedSign, BuildingParts.DeliveryArea],
             state.Elements.Select(e => e.ID));
         var door = state.Elements.Single(e => e.ID == BuildingParts.DoorDouble);
-        AssertNear(RestaurantShellBuilder.FrontDoorPosition(dims), door.Position, "door");
+        AssertNear(RestaurantShellBuilder.FrontDoorPosition, door.Position, "door");
         Assert.Equal(new Vector3(0f, 90f, 0f), door.Rotation);
         var sign = state.Elements.Single(e => e.ID == BuildingParts.OpenClosedSign);
         Assert.Equal(RestaurantShellBuilder.FrontWindowCenter(dims), sign.Position.X, 3);

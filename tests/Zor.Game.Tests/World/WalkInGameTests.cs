@@ -42,4 +42,27 @@ public class WalkInGameTests
         Assert.True(feet.Z < counterFront - PlayerBuilder.Radius + 0.05f, $"the player walked into the counter: z {feet.Z}");
         Assert.True(feet.Z > counterFront - PlayerBuilder.Radius - 0.3f, $"the player did not reach the counter: z {feet.Z}");
     }
+
+    [Fact]
+    public void WalkingSoundsTheSynthesizedFootstepsThroughTheWorldGroup()
+    {
+        using var game = new GameHarness();
+        game.RunUntilStarted();
+        game.RunFor(0.5);
+        var footsteps = game.Root.fields.PlayerController.audioFootsteps!;
+        var source = footsteps.audioSource!;
+        var clips = new HashSet<string>();
+
+        game.Input.Key(Key.W, holdFrames: 120);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Step();
+            if (source.IsPlaying && source.Clip != null) clips.Add(source.Clip.Name);
+        }
+
+        Assert.NotEmpty(clips);
+        Assert.All(clips, name => Assert.StartsWith("Footstep", name));
+        Assert.Equal(Zor.Engine.Audio.AudioMixer.Of(game.Loop).Master.Path + "/World", source.OutputAudioMixerGroup?.Path);
+        Assert.False(source.PlayOnAwake);
+    }
 }

@@ -30,6 +30,8 @@ public abstract class AdsManager : IAdsManager, IAppInitialize, IAppDestroy
     /// <summary>Raised every second and when a show starts or ends; subscriber errors are swallowed.</summary>
     public static event Action? OnChangeRewarded;
 
+    internal static void ResetStaticEvents() => OnChangeRewarded = null;
+
     /// <summary>The package had a video ready at the last refresh and no show of ours is running.</summary>
     public bool RewardedReady => _rewardedReady && !_rewardedBlock;
 

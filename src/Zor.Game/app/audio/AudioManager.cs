@@ -58,6 +58,13 @@ public sealed class AudioManager : IAudioManager, IAppInitialize, IAppFixedUpdat
     /// <summary>Raised with the new value whenever the sound-effect switch is set.</summary>
     public static event Action<bool>? OnSoundChange;
 
+    /// <summary>Drops the subscribers of <see cref="OnSoundChange"/> and an earlier root's start-up test.</summary>
+    internal static void ResetStaticState()
+    {
+        OnSoundChange = null;
+        AppInitialized = () => false;
+    }
+
     /// <summary>The music switch; turning it fades the music out and pauses it, or resumes it and fades it in. Saves nothing.</summary>
     public bool MusicEnable
     {

@@ -22,6 +22,13 @@ public static class AudioMixerLayout
             mixer.ExposeParameter(EffectsVolume, world, ui);
     }
 
+    /// <summary>The world group (laid out first when it is not there yet): where sounds of things in the world play.</summary>
+    public static AudioMixerGroup World(AudioMixer mixer)
+    {
+        Apply(mixer);
+        return Group(mixer, "World");
+    }
+
     private static AudioMixerGroup Group(AudioMixer mixer, string name)
     {
         string path = mixer.Master.Path + "/" + name;

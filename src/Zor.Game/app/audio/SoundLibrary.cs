@@ -9,9 +9,12 @@ namespace Zor.App;
 /// </summary>
 public sealed class SoundLibrary
 {
+    /// <summary>The walkers' steps, by clip name.</summary>
+    public static readonly IReadOnlyList<string> FootstepSounds = ["Footstep1", "Footstep2", "Footstep3", "Footstep4"];
+
     /// <summary>Looping and stepped sounds of stations, doors and walkers, by clip name.</summary>
     public static readonly IReadOnlyList<string> ObjectSounds =
-        ["Sizzle", "Fryer", "Pour", "Dispenser", "Water", "DoorOpen", "DoorClose", "Footstep1", "Footstep2", "Footstep3", "Footstep4"];
+        ["Sizzle", "Fryer", "Pour", "Dispenser", "Water", "DoorOpen", "DoorClose", .. FootstepSounds];
 
     private static readonly Lazy<SoundLibrary> SharedLibrary = new(Build);
 

@@ -9,6 +9,9 @@ namespace Zor.App;
 /// clock is the only caller and simply retries later.
 /// </summary>
 /// <remarks>
+/// An endpoint that fails by a time-out or by losing the race is normal and not logged; any other failure is logged
+/// at warning level, once per endpoint and kind of failure until that endpoint answers again, so an offline machine
+/// does not fill the log every 30 s.
 /// Every request is bounded: a HEAD request 5 s, the name look-up 3 s, the UDP exchange 3 s. Replies are checked
 /// (<see cref="SntpPacket.TryRead"/>); a bad reply is a failed query. When the application-wide source fires, both
 /// public operations end as cancelled (an <see cref="OperationCanceledException"/>), without callbacks or result.
@@ -25,6 +28,7 @@ public sealed class NetworkManager : INetworkManager
     private readonly INetworkTransport _transport;
     private readonly TimeProvider _timeProvider;
     private readonly Func<DateTime> _utcNow;
+    private readonly HashSet<string> _reportedFailures = [];
 
     /// <param name="config">Holds the endpoint lists, read once here.</param>
     /// <param name="appCancellation">The application-wide source.</param>
@@ -78,10 +82,14 @@ public sealed class NetworkManager : INetworkManager
         try
         {
             using var timeout = Bounded(source.Token, HeadTimeout);
-            return await _transport.Head(host, timeout.Token);
+            bool answered = await _transport.Head(host, timeout.Token);
+            if (answered)
+                ClearFailures(host);
+            return answered;
         }
-        catch
+        catch (Exception e)
         {
+            ReportFailure(host, "the connectivity check", e);
             return false;
         }
     }
@@ -103,12 +111,34 @@ public sealed class NetworkManager : INetworkManager
             int received;
             using (var exchangeTimeout = Bounded(source.Token, ExchangeTimeout))
                 received = await _transport.ExchangeUdp(address, request, buffer, exchangeTimeout.Token);
-            return SntpPacket.TryRead(buffer, received, out DateTime time) ? (time, true) : (DateTime.MinValue, false);
+            if (!SntpPacket.TryRead(buffer, received, out DateTime time))
+                return (DateTime.MinValue, false);
+            ClearFailures(host);
+            return (time, true);
         }
-        catch
+        catch (Exception e)
         {
+            ReportFailure(host, "the network time query", e);
             return (DateTime.MinValue, false);
         }
+    }
+
+    // Continuations may come back on other threads when there is no engine loop (tests), hence the lock.
+    private void ReportFailure(string host, string what, Exception exception)
+    {
+        if (exception is OperationCanceledException)
+            return;
+        bool first;
+        lock (_reportedFailures)
+            first = _reportedFailures.Add(host + "|" + exception.GetType().FullName);
+        if (first)
+            Logger.LogIgnored(exception, $"{what} of {host}", brief: true);
+    }
+
+    private void ClearFailures(string host)
+    {
+        lock (_reportedFailures)
+            _reportedFailures.RemoveWhere(key => key.StartsWith(host + "|", StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -134,6 +134,11 @@ public sealed class AppController : Behaviour
         AfterWillRenderCanvasesHandlers.Clear();
         AfterDestroyHandlers.Clear();
         Adapters.Clear();
+        TimeManager.ResetStaticEvents();
+        AudioManager.ResetStaticState();
+        AppSettings.ResetStaticState();
+        CameraSetting.ResetStaticEvents();
+        AdsManager.ResetStaticEvents();
         Global.Setup(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
     }
 
@@ -206,7 +211,19 @@ public sealed class AppController : Behaviour
         CancellationToken = new CancellationTokenSource();
 
         Startup.Initialize();
-        _userData = Built(new UserData(new SaveSystem(platform.DataFolder, new SaveCipher(configurations.Main)), CancellationToken));
+        SaveCipher cipher;
+        try
+        {
+            cipher = new SaveCipher(configurations.Main);
+        }
+        catch (ArgumentException e)
+        {
+            // Without the cipher no save can be read or written: no service is built on it, and the program ends.
+            Logger.LogError($"The game cannot start: {e.Message}");
+            GameObject.Loop.RequestQuit();
+            return;
+        }
+        _userData = Built(new UserData(new SaveSystem(platform.DataFolder, cipher), CancellationToken));
         var localization = Built(new LocalizationManager(platform.SystemLanguage));
         var audio = Built(new AudioManager(fields.AudioObject, static () => Initialized));
         var pool = Built(new PoolManager(fields.PoolTransform));

@@ -34,6 +34,14 @@ public sealed class AppSettings : IAppSettings, IAppInitialize, IAppUpdate, IApp
 
     public static float FixedUnscaledDeltaTime { get; private set; }
 
+    /// <summary>Drops the subscribers of <see cref="OnChangeSetQuality"/> and the deltas of an earlier root.</summary>
+    internal static void ResetStaticState()
+    {
+        OnChangeSetQuality = null;
+        UnscaledDeltaTime = 0f;
+        FixedUnscaledDeltaTime = 0f;
+    }
+
     public int FPS { get; private set; }
 
     public ICameraSetting CameraSetting { get; private set; } = null!;
@@ -111,10 +119,16 @@ public sealed class AppSettings : IAppSettings, IAppInitialize, IAppUpdate, IApp
         {
             double until = EngineTime.Time + AutoSettingsInterval;
             if (await TaskExtensions.WaitWhile(() => EngineTime.Time < until, source)) return;
-            if (IsGoodFrameRate(FPS)) return;
             MainUserData main = Global.UserData.MainUserData;
             int quality = main.Quality;
+            if (IsGoodFrameRate(FPS))
+            {
+                Zor.Engine.Log.Info($"First launch: {FPS} frames per second at quality {quality}; the quality stays");
+                return;
+            }
             if (quality <= 0) return;
+            // Said once per step, so a player who wonders why the picture got plainer can find out in the log.
+            Zor.Engine.Log.Info($"First launch: {FPS} frames per second at quality {quality}, below {GoodFrameRate}; quality {quality - 1} is chosen and saved");
             SetQuality(quality - 1);
             main.SetQuality(quality - 1);
             if (quality - 1 == 0) return;

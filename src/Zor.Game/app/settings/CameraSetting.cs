@@ -11,6 +11,8 @@ public sealed class CameraSetting : ICameraSetting
     /// <summary>Raised after the screen size changed (checked on every canvas render once settings are loaded).</summary>
     public static event Action? OnCameraSetup;
 
+    internal static void ResetStaticEvents() => OnCameraSetup = null;
+
     public Camera MainCamera { get; }
 
     public int LastHeight { get; private set; } = -1;

@@ -20,6 +20,9 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
     /// <summary>A success is refreshed this long after it.</summary>
     public static readonly TimeSpan RefreshDelay = TimeSpan.FromSeconds(600);
 
+    /// <summary>Each daily mark comes round once in this period, so a sound mark is never further ahead.</summary>
+    public static readonly TimeSpan DailyPeriod = TimeSpan.FromDays(1);
+
     private static readonly Enums.DailyUpdateTime[] DailyHours =
         [Enums.DailyUpdateTime.Time3, Enums.DailyUpdateTime.Time9, Enums.DailyUpdateTime.Time15, Enums.DailyUpdateTime.Time21];
 
@@ -39,6 +42,13 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
 
     /// <summary>Raised last in every tick.</summary>
     public static event Action? AfterOneSecond;
+
+    /// <summary>Drops every subscriber of the two tick events (a new root starts without those of an earlier one).</summary>
+    internal static void ResetStaticEvents()
+    {
+        OneSecond = null;
+        AfterOneSecond = null;
+    }
 
     /// <param name="appCancellation">The application-wide source; the connectivity wait of a synchronisation ends with it.</param>
     /// <param name="utcNow">The device's UTC clock (tests step a manual one).</param>
@@ -64,13 +74,19 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
     /// time (30 s after a failed attempt started, 600 s after a success) has come. While an attempt is still waiting
     /// for the network, further calls do nothing, so slow networks cannot stack attempts. Never throws.
     /// </summary>
-    public async Task StartNetTimer(bool force)
+    /// <remarks>Called after every tick: a call that is not due returns the finished task without allocating.</remarks>
+    public Task StartNetTimer(bool force)
     {
         DateTime deviceNow = _utcNow();
         if ((NetTimerReady || !force) && _nextNetUpdateTime > deviceNow)
-            return;
+            return Task.CompletedTask;
         if (_netAttemptRunning)
-            return;
+            return Task.CompletedTask;
+        return Synchronise(deviceNow);
+    }
+
+    private async Task Synchronise(DateTime deviceNow)
+    {
         _netAttemptRunning = true;
         _dateTimeOffset = TimeSpan.Zero;
         _nextNetUpdateTime = deviceNow + RetryDelay;
@@ -198,7 +214,17 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
         {
             // One reading per mark: the due test and the next mark agree on the moment.
             DateTime now = DateTime;
-            if (now < GetDailyMark(record, hour))
+            DateTime mark = GetDailyMark(record, hour);
+            if (mark > now + DailyPeriod)
+            {
+                // Never a mark the clock would set: it came from one wrong network reply and would hold the grant
+                // back for as long as that reply was off. The trusted now decides again.
+                DateTime next = GetNextDailyTime(now, (int)hour);
+                Logger.LogError($"The daily mark of {(int)hour}:00 was {mark:u}, more than a day ahead of {now:u}; it is {next:u} now");
+                SetDailyMark(record, hour, next);
+                continue;
+            }
+            if (now < mark)
                 continue;
             AddTickets(progress.TicketUserData);
             if (hour == Enums.DailyUpdateTime.Time3)

@@ -5,7 +5,7 @@ namespace Zor.App;
 /// <summary>Everything the game is built from: the object templates registered with the pool, and the data assets.</summary>
 public static class GameContent
 {
-    /// <summary>Every object template of the game, by pool id (windows, elements and effects join as they are built).</summary>
+    /// <summary>Every object template of the game, by pool id.</summary>
     public static IEnumerable<PoolTemplate> Templates() => [];
 
     /// <summary>

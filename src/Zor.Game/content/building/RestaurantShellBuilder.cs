@@ -64,8 +64,8 @@ public static class RestaurantShellBuilder
         }
     }
 
-    /// <summary>Where the front door stands: the middle of the front wall, on the floor.</summary>
-    public static Vector3 FrontDoorPosition(BuildingDimensions dims) =>
+    /// <summary>Where the front door stands: the middle of the front wall, on the floor (the same at every stage).</summary>
+    public static Vector3 FrontDoorPosition =>
         new(0f, 0f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness * 0.5f);
 
     /// <summary>Centre x of the two front windows, right of the door and left of it.</summary>

@@ -52,8 +52,16 @@ public static class PlayerBuilder
         light.Intensity = 0.45f;
         light.CastShadows = false;
 
-        body.AddComponent<AudioSource>();
+        var stepSource = body.AddComponent<AudioSource>();
+        stepSource.PlayOnAwake = false;
+        stepSource.OutputAudioMixerGroup = AudioMixerLayout.World(AudioMixer.Of(body.Loop));
         var footsteps = body.AddComponent<AudioFootsteps>();
+        footsteps.audioSource = stepSource;
+        foreach (string name in SoundLibrary.FootstepSounds)
+        {
+            if (SoundLibrary.Shared.Get(name) is { } clip)
+                footsteps.clips.Add(clip);
+        }
 
         var player = body.AddComponent<PlayerController>();
         player.playerTransform = body.Transform;

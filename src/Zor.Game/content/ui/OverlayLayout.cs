@@ -4,15 +4,16 @@ using Zor.Engine.UI;
 namespace Zor.UI;
 
 /// <summary>
-/// The interface layers above every window: the anti-tap panel, the loading screen and the start screen, each on a
+/// The interface layers above every window: the anti-tap panel, the start screen and the loading screen, each on a
 /// canvas of its own. Windows take sort orders from 1000 upward (20 per open window) and the tutorial's overlay up
 /// to about 3000, so these stay on top.
 /// </summary>
 public static class OverlayLayout
 {
     public const int AntiTapSortOrder = 30000;
-    public const int LoadingScreenSortOrder = 31000;
-    public const int StartScreenSortOrder = 32000;
+    public const int StartScreenSortOrder = 31000;
+    // Above the start screen: at the end of the start-up it fades in over it, and the start screen goes only once covered.
+    public const int LoadingScreenSortOrder = 32000;
 
     public static readonly Color LoadingScreenColor = Color.FromBytes(24, 20, 18);
 

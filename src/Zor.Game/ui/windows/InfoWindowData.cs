@@ -2,18 +2,17 @@ using Zor.Engine.UI;
 
 namespace Zor.UI;
 
-/// <summary>Open parameters of the information bubble. It has no constructor of its own, so every property keeps its
-/// default; nothing opens the bubble yet.</summary>
+/// <summary>Open parameters of the information bubble, filled by an object initializer (it has no constructor of its own).</summary>
 public sealed class InfoWindowData : WindowData
 {
-    public LocalizationKeys LabelKey { get; }
+    public LocalizationKeys LabelKey { get; init; }
 
-    public string[]? KeyParameters { get; }
+    public string[]? KeyParameters { get; init; }
 
-    public LocalizationKeys InfoText { get; }
+    public LocalizationKeys InfoText { get; init; }
 
-    public string[]? TextParameters { get; }
+    public string[]? TextParameters { get; init; }
 
     /// <summary>The rectangle the bubble is placed beside.</summary>
-    public RectTransform? TargetRect { get; }
+    public RectTransform? TargetRect { get; init; }
 }

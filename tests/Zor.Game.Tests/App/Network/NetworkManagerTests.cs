@@ -102,4 +102,33 @@ public class NetworkManagerTests : IDisposable
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => check.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal(0, callbacks);
     }
+
+    [Fact]
+    public async Task AFailingEndpointIsLoggedOnceAsAWarning_TimeOutsAndLosersAreNot()
+    {
+        using var log = new Zor.Engine.CapturingLogSink(Zor.Engine.LogLevel.Warning);
+        _transport.HeadAnswers["https://first.test"] = () => Task.FromException<bool>(new HttpRequestException("refused"));
+        // second.test stays silent and times out.
+
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            Task<bool> check = _network.CheckConnectedToInternet(null, null);
+            _clock.Advance(TimeSpan.FromSeconds(5));
+            Assert.False(await check.WaitAsync(TimeSpan.FromSeconds(10)));
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(Zor.Engine.LogLevel.Warning, line.Level);
+        Assert.Contains("https://first.test", line.Message);
+        Assert.Contains("refused", line.Message);
+
+        // Once it answers, a later failure is news again.
+        _transport.HeadAnswers["https://first.test"] = () => Task.FromResult(true);
+        Assert.True(await _network.CheckConnectedToInternet(null, null));
+        _transport.HeadAnswers["https://first.test"] = () => Task.FromException<bool>(new HttpRequestException("refused"));
+        Task<bool> again = _network.CheckConnectedToInternet(null, null);
+        _clock.Advance(TimeSpan.FromSeconds(5));
+        await again.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(2, log.Lines.Count);
+    }
 }

@@ -59,6 +59,44 @@ public class AppStartupTests
     }
 
     [Fact]
+    public void TheLoadingScreenFadesInOverTheStartScreen_WhichGoesOnlyOnceCovered()
+    {
+        using var game = new GameHarness();
+        var fields = game.Root.fields;
+        int loadingOrder = fields.LoadingScreen.GetComponent<Zor.Engine.UI.Canvas>()!.EffectiveSortingOrder;
+        int startOrder = fields.StartScreen.GetComponent<Zor.Engine.UI.Canvas>()!.EffectiveSortingOrder;
+        Assert.True(loadingOrder > startOrder, $"the loading screen ({loadingOrder}) draws below the start screen ({startOrder})");
+
+        bool wasShown = true;
+        for (int frame = 0; frame < 60 * 30 && !AppController.Initialized; frame++)
+        {
+            game.Step();
+            if (wasShown && !fields.StartScreen.IsShown)
+                Assert.Equal(1f, fields.LoadingScreen.Alpha, 2);
+            wasShown = fields.StartScreen.IsShown;
+        }
+        Assert.False(fields.StartScreen.IsShown);
+    }
+
+    [Fact]
+    public void ASaveKeyOfTheWrongLength_BuildsNoServiceTouchesNoSaveAndEndsTheProgram()
+    {
+        using var assets = new Zor.Game.Tests.Config.AssetFolder();
+        string main = Path.Combine(assets.Path, Zor.Configurations.ConfigLoader.MainFile);
+        File.WriteAllText(main, File.ReadAllText(main).Replace("\"SaveKey\": \"", "\"SaveKey\": \"x", StringComparison.Ordinal));
+
+        using var game = new GameHarness(g => g.AssetsFolder = assets.Path);
+        game.Step(10);
+
+        Assert.True(game.Loop.QuitRequested, "the program must end");
+        Assert.Empty(game.Root.ConstructedServices);
+        Assert.Null(Global.UserData);
+        Assert.False(AppController.Initialized);
+        Assert.Empty(Directory.GetFiles(game.DataFolder));
+        Assert.Contains(game.Log.Errors, e => e.Contains("The game cannot start", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void CancellingDuringTheFirstWait_StopsStartUpSilently()
     {
         using var game = new GameHarness();

@@ -20,6 +20,14 @@ public class AppSettingsTests
 
         Assert.Equal(expectedQuality, Global.UserData.MainUserData.Quality);
         Assert.Equal(expectedQuality, RenderSettings.Current.QualityLevel);
+        // Each choice is told with the rate that led to it.
+        string[] notes = game.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("First launch:", StringComparison.Ordinal)).ToArray();
+        if (expectedQuality == 3)
+            Assert.Equal("the quality stays", Assert.Single(notes).Split("; ")[^1]);
+        else
+            Assert.Equal(["quality 2 is chosen and saved", "quality 1 is chosen and saved", "quality 0 is chosen and saved"],
+                notes.Select(n => n.Split("; ")[^1]));
+        Assert.All(notes, n => Assert.Contains(" frames per second at quality ", n));
     }
 
     [Fact]

@@ -231,6 +231,39 @@ public class TimeManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task AMarkSetByAWrongReplyYearsAheadIsRecomputedFromTheTrustedNow()
+    {
+        // One reply ten years off set the marks; the next synchronisation gives the true time again.
+        await Synchronise(TimeSpan.FromDays(3650));
+        Tick();
+        Assert.Equal(new DateTime(2036, 3, 1, 15, 0, 0), Record.DailyUpdateTime15);
+        _now += TimeManager.RefreshDelay + TimeSpan.FromSeconds(1);
+        await Synchronise();
+        _achievementCalls.Clear();
+
+        Tick();
+        Assert.Equal(new DateTime(2026, 3, 4, 15, 0, 0), Record.DailyUpdateTime15);
+        Assert.Equal(new DateTime(2026, 3, 5, 3, 0, 0), Record.DailyUpdateTime3);
+        Assert.DoesNotContain(_achievementCalls, c => c.StartsWith("TryChangeTicket", StringComparison.Ordinal));
+
+        _now = new DateTime(2026, 3, 4, 15, 0, 1, DateTimeKind.Utc);
+        Tick();
+        Assert.Single(_achievementCalls, c => c == "TryChangeTicket(1, False, FreeCoins)");
+    }
+
+    [Fact]
+    public async Task AMarkUpToOneDayAheadIsLeftAsItIs()
+    {
+        await Synchronise();
+        DateTime tomorrow = Ten.AddDays(1);
+        Record.SetDailyUpdateTime9(tomorrow);
+
+        Tick();
+
+        Assert.Equal(tomorrow, Record.DailyUpdateTime9);
+    }
+
+    [Fact]
     public void WithoutNetworkTimeNoResetRunsAndNothingIsSaved()
     {
         Tick();
