@@ -10,13 +10,13 @@ public static class TaskForgetExtensions
     /// </summary>
     public static void Forget(this Task task, [CallerMemberName] string caller = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
-        var site = new ForgetSite(caller, file, line);
         if (task.IsCompleted)
         {
-            Report(task, site);
+            // Most forgotten flows have already finished: report without building a site record.
+            if (task.IsFaulted) Report(task, new ForgetSite(caller, file, line));
             return;
         }
-        task.ContinueWith(static (t, state) => Report(t, (ForgetSite)state!), site, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        task.ContinueWith(static (t, state) => Report(t, (ForgetSite)state!), new ForgetSite(caller, file, line), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static void Report(Task task, ForgetSite site)

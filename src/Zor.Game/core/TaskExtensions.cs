@@ -60,9 +60,9 @@ public static class TaskExtensions
         {
             return true;
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Logger.LogError($"The condition of a wait ({predicate.Method.DeclaringType?.Name}.{predicate.Method.Name}) failed: {e}");
+            // The engine's wait has already logged the throwing condition as an error, with where it came from.
             return true;
         }
     }
