@@ -7,8 +7,9 @@ using Zor.Engine.Rendering;
 namespace Zor.Game.Tests.Content;
 
 /// <summary>The shipped start layout: it loads against the real templates, numbers its records as the tutorial needs and stands sensibly in the first restaurant.</summary>
-public sealed class StartLayoutTests
+public sealed class StartLayoutTests : IDisposable
 {
+    private readonly Zor.Engine.EngineLoop _loop = new();
     private static readonly Lazy<ConfigLoadResult> Loaded = new(() => GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder));
     private static readonly ContentTemplates Content = new();
 
@@ -152,4 +153,6 @@ public sealed class StartLayoutTests
 
     private static bool Overlap(Bounds a, Bounds b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
+
+    public void Dispose() => _loop.Dispose();
 }

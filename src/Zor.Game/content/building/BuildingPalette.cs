@@ -101,6 +101,10 @@ public sealed class BuildingPalette
     public Material Soil { get; } = Opaque("Soil", "#4A3424");
     public Material Paper { get; } = Opaque("Paper", "#F1E6CF");
     public Material Frost { get; } = Opaque("Frost", "#EAF4F8", smoothness: 0.6f);
+    /// <summary>Where an aimed put would land.</summary>
+    public Material PutPreview { get; } = new("Put preview", Parse("#7BE07B").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A plant's leaves while aimed at.</summary>
+    public Material LeavesHighlight { get; } = new("Leaves highlight", Parse("#8FD46A")) { EmissionColor = Parse("#3C6E22") };
 
     /// <summary>The sky; the environment drives its "_AtmosphereThickness".</summary>
     public Material Sky { get; } = new("Sky", Color.White) { Lit = false };
