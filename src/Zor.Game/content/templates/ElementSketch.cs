@@ -72,7 +72,8 @@ public sealed class ElementSketch
     public Transform Look(string key, Action<LookSketch, BuildingPalette> draw, Transform? parent = null, string name = LookName,
         bool? isStatic = null)
     {
-        var look = _looks.Get(key, draw).Place(parent ?? StateDefault, name, isStatic ?? StaticLooks);
+        // Elements stand indoors, where the roof already shades them: they cast no sun shadow, which keeps that pass cheap.
+        var look = _looks.Get(key, draw).Place(parent ?? StateDefault, name, isStatic ?? StaticLooks, castShadows: false);
         if (_mainLook == null && (parent == null || parent == StateDefault))
             _mainLook = look;
         return look;

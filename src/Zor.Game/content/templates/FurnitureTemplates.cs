@@ -277,7 +277,8 @@ public static class FurnitureTemplates
     /// <summary>A lid hinged at its back edge: a door object of its own with a tap row, its look under the hinge.</summary>
     private static void Lid(ElementSketch s, string name, Vector3 hinge, float width, float depth)
     {
-        var pivot = ElementSketch.Group(s.StateDefault, name, hinge);
+        // Authored raised, so the grate shows; the lid's door logic turns it shut and open from here.
+        var pivot = ElementSketch.Group(s.StateDefault, name, hinge, new Vector3(75f, 0f, 0f));
         var door = pivot.GameObject.AddComponent<DoorInteractObject>();
         door.LocalizationKeyType = 1;
         s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
