@@ -71,7 +71,7 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     result.Scene = Next();
-                    if (result.Scene != "walk") error = "--scene needs walk";
+                    if (result.Scene is not ("walk" or "templates")) error = "--scene needs walk or templates";
                     break;
                 case "--view":
                     result.View = Next() ?? "";
@@ -90,5 +90,5 @@ public sealed class CommandLine
         return result;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen|stations";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations";
 }
