@@ -141,6 +141,15 @@ public sealed class TemplateRegistryTests : IDisposable
     }
 
     [Fact]
+    public void AMissingSoundSourceTemplateIsReported()
+    {
+        var game = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder).Configurations.gameConfig;
+        var names = GameContent.Templates().Select(t => t.Name).Where(n => n != "AudioSourceBirds").ToHashSet();
+        var error = Assert.Single(Content.CheckData(game, names));
+        Assert.Contains("\"AudioSourceBirds\"", error.Message);
+    }
+
+    [Fact]
     public void ZeroAndRepeatedSlotIdsAreReported()
     {
         var broken = new ElementTemplate("Broken", ElementKind.Furniture,

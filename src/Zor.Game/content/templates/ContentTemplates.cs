@@ -53,15 +53,21 @@ public sealed class ContentTemplates
     }
 
     /// <summary>
-    /// Checks the slots the data names: every start-layout child and store child must name a slot its parent
-    /// template declares, and that slot must not be promised to two children of one parent. Returns the problems;
-    /// the loader logs them.
+    /// Checks the templates against the data and the code: every start-layout child and store child must name a slot
+    /// its parent template declares, that slot must not be promised to two children of one parent, and every sound
+    /// source kind the code plays through must be among <paramref name="registered"/>. Returns the problems; the
+    /// caller logs them.
     /// </summary>
-    public List<ConfigError> CheckData(GameConfig game)
+    public List<ConfigError> CheckData(GameConfig game, IReadOnlyCollection<string> registered)
     {
         var errors = new List<ConfigError>();
         foreach (var problem in TemplateProblems())
             errors.Add(new ConfigError("templates", "", "", problem));
+        foreach (var source in Enum.GetNames<Enums.AudioObjectType>().Where(n => n != nameof(Enums.AudioObjectType.None)))
+        {
+            if (!registered.Contains(source))
+                errors.Add(new ConfigError("templates", "", "", $"no sound source template \"{source}\": positional sounds of that kind stay silent"));
+        }
         foreach (var start in game.startGameElementsConfig.startGameElements)
             CheckChildren(start.Data.Name, start.Children, ConfigLoader.StartLayoutFile, errors);
         foreach (var item in game.storeItems)
