@@ -128,6 +128,10 @@ public sealed class TemplateRegistryTests : IDisposable
         { "Knives_Table", """{ "Name": "Package_Food_Container", "SlotNumber": "0x6192682A1D447529", "Count": 2 }""", "cannot hold 2" },
         { "Knives_Table", """{ "Name": "Package_Tray", "SlotNumber": "0x6192682A1D447529" }""", "does not take Package_Tray" },
         { "Cash_Register_Table", """{ "Name": "Package_Tray", "SlotNumber": "0x02DBD2C24812FD3C", "Count": 11 }""", "cannot hold 11" },
+        {
+            "Knives_Table", """{ "Name": "Package_Food_Container", "SlotNumber": "0x6C12EE4578270945" }, { "Name": "Package_Food_Container", "SlotNumber": "0x6C12EE4578270945" }""",
+            "cannot hold 1 more"
+        },
     };
 
     [Theory]

@@ -81,7 +81,7 @@ public sealed class ContentTemplates
         if (parent == null || children.Count == 0)
             return;
         var row = $"({rowName ?? parentId})";
-        var used = new HashSet<ulong>();
+        var held = new Dictionary<ulong, int>();
         foreach (var child in children)
         {
             var slot = parent.Slots.FirstOrDefault(s => s.Id == child.SlotNumber);
@@ -92,7 +92,9 @@ public sealed class ContentTemplates
             }
             // A stacking put holds a pile; every other slot holds one child.
             var copies = Math.Max(child.Count, 0);
-            if (!used.Add(slot.Id) || (slot.StackingCount == 0 && copies > 1) || (slot.StackingCount > 0 && copies > slot.StackingCount))
+            var before = held.GetValueOrDefault(slot.Id);
+            held[slot.Id] = before + copies;
+            if (before + copies > Math.Max(slot.StackingCount, 1))
                 errors.Add(new ConfigError(file, row, "Children", $"{parentId} slot \"{slot.Name}\" cannot hold {copies} more of {child.Name}"));
             var childTemplate = Get(child.Name);
             if (childTemplate != null && slot.Accepts.Count > 0 && !slot.Accepts.Contains(childTemplate.PutKind))
