@@ -22,4 +22,11 @@ public class GameElement : Behaviour
         }
         return null;
     }
+
+    /// <summary>Asks every extension, in list order, to show the record's current count.</summary>
+    public void UpdateState()
+    {
+        for (var i = 0; i < elementExtensions.Count; i++)
+            elementExtensions[i].UpdateState(-1);
+    }
 }
