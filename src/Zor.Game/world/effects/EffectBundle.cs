@@ -1,3 +1,4 @@
+using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Particles;
 
@@ -11,6 +12,7 @@ public sealed class EffectBundle
 {
     private readonly List<float> _speedParticleFX = [];
     private bool _state;
+    private TimeAction? _timeAction;
 
     public List<ParticleSystem> particleFX = [];
     public List<GameObject> meshFX = [];
@@ -28,9 +30,10 @@ public sealed class EffectBundle
             _speedParticleFX.Add(particleFX[i] == null ? 1f : particleFX[i].SimulationSpeed);
     }
 
-    /// <summary>Starts every emitter and shows the mesh parts; false when it was already playing.</summary>
+    /// <summary>Cancels a pending finish, then starts every emitter and shows the mesh parts; false when it was already playing.</summary>
     public bool Play(GameObject owner)
     {
+        CancelFinish();
         if (_state)
             return false;
         _state = true;
@@ -79,6 +82,32 @@ public sealed class EffectBundle
             if (particleFX[i] != null)
                 particleFX[i].StartColor = color;
         }
+    }
+
+    /// <summary>
+    /// Stops, then runs <paramref name="finish"/> now (<paramref name="fast"/>) or once the live particles are gone, in game
+    /// time; a later call or a <see cref="Play"/> replaces the pending one.
+    /// </summary>
+    public void StopThen(GameObject? owner, Action finish, bool fast)
+    {
+        CancelFinish();
+        Stop(owner);
+        if (fast)
+        {
+            finish();
+            return;
+        }
+        _timeAction = Global.Time?.TimerAction(() =>
+        {
+            _timeAction = null;
+            finish();
+        }, GetInteractionTime());
+    }
+
+    private void CancelFinish()
+    {
+        _timeAction?.Cancel();
+        _timeAction = null;
     }
 
     /// <summary>The delay before the switch-off: the particles' remaining life plus a little margin.</summary>

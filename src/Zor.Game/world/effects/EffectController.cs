@@ -1,4 +1,3 @@
-using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Particles;
 
@@ -11,7 +10,6 @@ namespace Zor.Game;
 public class EffectController : Behaviour
 {
     private readonly EffectBundle _bundle = new();
-    private TimeAction? _timeAction;
 
     public List<ParticleSystem> particleFX => _bundle.particleFX;
     public List<GameObject> meshFX => _bundle.meshFX;
@@ -26,48 +24,21 @@ public class EffectController : Behaviour
 
     protected override void Awake() => _bundle.CaptureAuthoredSpeeds();
 
-    public void PlayAll()
-    {
-        CancelSwitchOff();
-        _bundle.Play(GameObject);
-    }
+    public void PlayAll() => _bundle.Play(GameObject);
 
     public void StopAll() => _bundle.Stop(IsDestroyed ? null : GameObject);
 
-    /// <summary>Stops, then switches the object off now (<paramref name="fast"/>) or once the particles are gone;
-    /// the delay runs in game time and a later call or a <see cref="PlayAll"/> replaces it.</summary>
-    public void Disable(Action? onDisable, bool fast)
+    /// <summary>Stops, then switches the object off now (<paramref name="fast"/>) or once the particles are gone.</summary>
+    public void Disable(Action? onDisable, bool fast) => _bundle.StopThen(IsDestroyed ? null : GameObject, () =>
     {
-        CancelSwitchOff();
-        StopAll();
-        if (fast)
-        {
-            SwitchOff(onDisable);
-            return;
-        }
-        _timeAction = Global.Time?.TimerAction(() =>
-        {
-            _timeAction = null;
-            SwitchOff(onDisable);
-        }, _bundle.GetInteractionTime());
-    }
+        onDisable?.Invoke();
+        if (!IsDestroyed)
+            GameObject.SetActive(false);
+    }, fast);
 
     public void SetSpeedMultiply(float speedMultiply) => _bundle.SetSpeedMultiply(speedMultiply);
 
     public void SetColor(Color color) => _bundle.SetColor(color);
 
     public float GetInteractionTime() => _bundle.GetInteractionTime();
-
-    private void SwitchOff(Action? onDisable)
-    {
-        onDisable?.Invoke();
-        if (!IsDestroyed)
-            GameObject.SetActive(false);
-    }
-
-    private void CancelSwitchOff()
-    {
-        _timeAction?.Cancel();
-        _timeAction = null;
-    }
 }

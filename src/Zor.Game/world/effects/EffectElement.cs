@@ -11,7 +11,6 @@ namespace Zor.Game;
 public class EffectElement : PoolElement
 {
     private readonly EffectBundle _bundle = new();
-    private TimeAction? _timeAction;
 
     public List<ParticleSystem> particleFX => _bundle.particleFX;
     public List<GameObject> meshFX => _bundle.meshFX;
@@ -30,49 +29,23 @@ public class EffectElement : PoolElement
         _bundle.CaptureAuthoredSpeeds();
     }
 
-    public void PlayAll()
-    {
-        CancelRelease();
-        _bundle.Play(Object);
-    }
+    public void PlayAll() => _bundle.Play(Object);
 
     public void StopAll() => _bundle.Stop(IsDestroyed ? null : Object);
 
-    /// <summary>Stops, then returns to the pool now (<paramref name="fast"/>) or after the particles' life in game time.</summary>
-    public void Destroy(Action? onDestroy, bool fast)
-    {
-        CancelRelease();
-        StopAll();
-        if (fast)
-        {
-            Release(onDestroy);
-            return;
-        }
-        _timeAction = Global.Time?.TimerAction(() =>
-        {
-            _timeAction = null;
-            Release(onDestroy);
-        }, _bundle.GetInteractionTime());
-    }
-
-    public void SetSpeedMultiply(float speedMultiply) => _bundle.SetSpeedMultiply(speedMultiply);
-
-    public void SetColor(Color color) => _bundle.SetColor(color);
-
-    public float GetInteractionTime() => _bundle.GetInteractionTime();
-
-    private void Release(Action? onDestroy)
+    /// <summary>Stops, then returns to the pool now (<paramref name="fast"/>) or after the particles' life.</summary>
+    public void Destroy(Action? onDestroy, bool fast) => _bundle.StopThen(IsDestroyed ? null : Object, () =>
     {
         onDestroy?.Invoke();
         if (IsDestroyed)
             return;
         Object.SetActive(false);
         Global.Pool?.Release(this, destroy: false);
-    }
+    }, fast);
 
-    private void CancelRelease()
-    {
-        _timeAction?.Cancel();
-        _timeAction = null;
-    }
+    public void SetSpeedMultiply(float speedMultiply) => _bundle.SetSpeedMultiply(speedMultiply);
+
+    public void SetColor(Color color) => _bundle.SetColor(color);
+
+    public float GetInteractionTime() => _bundle.GetInteractionTime();
 }

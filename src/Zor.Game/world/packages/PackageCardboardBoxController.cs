@@ -1,56 +1,31 @@
-using System.Numerics;
-using Zor.Engine;
 using Zor.Engine.Rendering;
 using static Zor.Enums;
 
 namespace Zor.Game;
 
 /// <summary>A cardboard box: labels and a filler coloured by content; the filler rises with the fill.</summary>
-public class PackageCardboardBoxController : BasePackageController
+public class PackageCardboardBoxController : PackageColouredFillerController
 {
     public const float MAX_HEIGHT_FILLER = 1.3f;
 
-    public MeshRenderer? fillerMesh;
-    public Transform? fillerTransform;
     public List<MeshRenderer> labelsMesh = [];
-    public List<Material> fillerMaterials = [];
     public List<Material> labelsMaterials = [];
 
-    private Vector3 _fillerSize;
-    private bool _setup;
+    protected override float MaxHeight => MAX_HEIGHT_FILLER;
 
-    public Vector3 FillerSize => _fillerSize;
-
-    public override void Setup(GameElement gameElement)
+    protected override void ShowLabels(int index)
     {
-        var index = MaterialIndex(gameElement.Data?.ContentType ?? GameElementContentType.None);
-        if (index < 0)
-        {
-            _setup = false;
-            PackageFiller.Hide(fillerTransform);
-            for (var i = 0; i < labelsMesh.Count; i++)
-                labelsMesh[i]?.GameObject.SetActive(false);
-            return;
-        }
-        _setup = true;
-        PackageFiller.SetMaterial(fillerMesh, PackageFiller.At(fillerMaterials, index));
         var label = PackageFiller.At(labelsMaterials, index);
         for (var i = 0; i < labelsMesh.Count; i++)
         {
             if (labelsMesh[i] == null)
                 continue;
-            labelsMesh[i].GameObject.SetActive(true);
+            labelsMesh[i].GameObject.SetActive(index >= 0);
             PackageFiller.SetMaterial(labelsMesh[i], label);
         }
     }
 
-    public override void UpdateState(double fill)
-    {
-        if (_setup)
-            _fillerSize = PackageFiller.Apply(fillerTransform, fill, MAX_HEIGHT_FILLER);
-    }
-
-    public static int MaterialIndex(GameElementContentType content) => content switch
+    protected override int MaterialIndex(GameElementContentType content) => content switch
     {
         GameElementContentType.Bun => 0,
         GameElementContentType.Cheese => 1,
