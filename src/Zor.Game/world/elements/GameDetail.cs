@@ -3,7 +3,7 @@ using Zor.Engine.Physics;
 
 namespace Zor.Game;
 
-/// <summary>A pooled piece that belongs to no record and occupies no slot: burger layers, food pieces, ghosts.</summary>
+/// <summary>A pooled piece that belongs to no record (burger layers, food pieces, previews); it occupies no slot.</summary>
 public class GameDetail : PoolElement
 {
     private Rigidbody? _rigidbody;
@@ -13,6 +13,6 @@ public class GameDetail : PoolElement
     public override void OnCreate(string id)
     {
         base.OnCreate(id);
-        _rigidbody = GetComponent<Rigidbody>();
+        _rigidbody = GameObject.GetComponent<Rigidbody>();
     }
 }

@@ -38,7 +38,7 @@ public class PackageExtension : BaseElementExtension, ICollisionHandler
 
     public override void Load(GameElement gameElement)
     {
-        GameElement = gameElement;
+        base.Load(gameElement);
         if (gameElement.Data != null)
             contentType = gameElement.Data.ContentType;
         controller?.Setup(gameElement);
@@ -60,8 +60,8 @@ public class PackageExtension : BaseElementExtension, ICollisionHandler
     }
 
     /// <summary>Whether the giver's content may go into this package.</summary>
-    public virtual bool AllowedContentType(GameElement fromGameElement) =>
-        fromGameElement.Data != null && allowedContentType.Contains(fromGameElement.Data.ContentType);
+    public virtual bool AllowedContentType(GameElement? fromGameElement) =>
+        fromGameElement?.Data != null && allowedContentType.Contains(fromGameElement.Data.ContentType);
 
     public void OnCollisionEnter(Collision collision)
     {
