@@ -32,18 +32,13 @@ public class DefaultButton : ButtonController
     /// <summary>Stops the running scale tween where it is.</summary>
     public void StopTween() => _scaleTween.TryKill();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_started || button == null) return;
-        _started = true;
-        _startScale = button.LocalScale;
-        _endScale = _startScale * PressScale;
-    }
+    // Taken at the first start rather than at the first enabling: a layout adds the component before it sets the visual.
+    protected override void Start() => TakeStartScale();
 
     protected override void PointerDown(PointerEventData? eventData)
     {
         if (TapPressBlock) return;
+        TakeStartScale();
         StopTween();
         _exit = false;
         ScaleTo(_endScale, PressDuration);
@@ -78,6 +73,14 @@ public class DefaultButton : ButtonController
     {
         _destroy = true;
         StopTween();
+    }
+
+    private void TakeStartScale()
+    {
+        if (_started || button == null) return;
+        _started = true;
+        _startScale = button.LocalScale;
+        _endScale = _startScale * PressScale;
     }
 
     private void ScaleTo(Vector3 scale, float duration)
