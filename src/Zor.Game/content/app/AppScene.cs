@@ -29,9 +29,10 @@ public static class AppScene
         mainCamera.GameObject.GetOrAddComponent<CameraBrain>();
         mainCamera.GameObject.GetOrAddComponent<AudioListener>();
 
+        // The game manager switches the close-up camera by its object.
         var furnitureObject = new GameObject("Furniture Camera");
         VirtualCamera furnitureCamera = furnitureObject.AddComponent<VirtualCamera>();
-        furnitureCamera.Enabled = false;
+        furnitureObject.SetActive(false);
 
         new GameObject("SocialSdk").AddComponent<SocialSdkManager>();
 
