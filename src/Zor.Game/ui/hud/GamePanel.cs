@@ -12,6 +12,9 @@ public class GamePanel : Behaviour
 {
     public RectTransform? aimDot;
     public JoystickController? joystick;
+    public RayInfo? rayInfo;
+    public ContentInfo? contentInfo;
+    public InteractButton? interactButton;
 
     public CanvasGroup? topStateCanvasGroup1;
     public CanvasGroup? topStateCanvasGroup2;
@@ -22,4 +25,10 @@ public class GamePanel : Behaviour
     public RectTransform? AimDot => aimDot;
 
     public JoystickController? Joystick => joystick;
+
+    public RayInfo? RayInfo => rayInfo;
+
+    public ContentInfo? ContentInfo => contentInfo;
+
+    public InteractButton? InteractButton => interactButton;
 }
