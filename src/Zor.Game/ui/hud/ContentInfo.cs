@@ -11,7 +11,7 @@ namespace Zor.UI;
 /// aimed target's card state (<see cref="InteractTarget.ContentInfo"/>), refreshed on every show and faded in over
 /// 0.25 s when it comes up, out over 0.15 s when its last holder lets go.
 /// </summary>
-public class ContentInfo : Behaviour
+public class ContentInfo : InteractTargetView
 {
     public const float ShowDuration = 0.25f;
     public const float HideDuration = 0.15f;
@@ -23,7 +23,6 @@ public class ContentInfo : Behaviour
     public TextUI? conditionText;
     public GameObject? conditionRow;
 
-    private ContentInfoState? _source;
     private bool _shown;
     private Tween? _fadeTween;
 
@@ -40,26 +39,15 @@ public class ContentInfo : Behaviour
         if (mainCanvasGroup != null) mainCanvasGroup.Alpha = 0f;
     }
 
-    protected override void Update()
-    {
-        ContentInfoState? source = Source;
-        if (source == _source) return;
-        if (_source != null) _source.Changed -= Refresh;
-        _source = source;
-        if (_source != null) _source.Changed += Refresh;
-        Refresh();
-    }
+    protected override void Attach(InteractTarget target) => target.ContentInfo.Changed += Refresh;
 
-    protected override void OnDisable()
-    {
-        if (_source != null) _source.Changed -= Refresh;
-        _source = null;
-    }
+    protected override void Detach(InteractTarget target) => target.ContentInfo.Changed -= Refresh;
 
-    private void Refresh()
+    protected override void Refresh()
     {
-        bool shown = _source?.IsShown ?? false;
-        if (shown && _source!.Data != null) Fill(_source.Data);
+        ContentInfoState? state = Target?.ContentInfo;
+        bool shown = state?.IsShown ?? false;
+        if (shown && state!.Data != null) Fill(state.Data);
         if (_shown == shown) return;
         _shown = shown;
         _fadeTween.TryKill();

@@ -10,7 +10,7 @@ namespace Zor.UI;
 /// (<see cref="InteractTarget.RayInfo"/>), which counts the shows and hides. Each line fades in over 0.25 s when it
 /// comes up and out over 0.15 s when its last holder lets go.
 /// </summary>
-public class RayInfo : Behaviour
+public class RayInfo : InteractTargetView
 {
     public const float ShowDuration = 0.25f;
     public const float HideDuration = 0.15f;
@@ -21,7 +21,6 @@ public class RayInfo : Behaviour
     public TextUI? text;
     public TextUI? subText;
 
-    private RayInfoState? _source;
     private bool _shown;
     private bool _subShown;
     private Tween? _fadeTween;
@@ -44,26 +43,13 @@ public class RayInfo : Behaviour
         if (subCanvasGroup != null) subCanvasGroup.Alpha = 0f;
     }
 
-    protected override void Update()
-    {
-        // The game manager exists only once the application has started; take its state as soon as it does.
-        RayInfoState? source = Source;
-        if (source == _source) return;
-        if (_source != null) _source.Changed -= Refresh;
-        _source = source;
-        if (_source != null) _source.Changed += Refresh;
-        Refresh();
-    }
+    protected override void Attach(InteractTarget target) => target.RayInfo.Changed += Refresh;
 
-    protected override void OnDisable()
-    {
-        if (_source != null) _source.Changed -= Refresh;
-        _source = null;
-    }
+    protected override void Detach(InteractTarget target) => target.RayInfo.Changed -= Refresh;
 
-    private void Refresh()
+    protected override void Refresh()
     {
-        RayInfoState? state = _source;
+        RayInfoState? state = Target?.RayInfo;
         bool shown = state?.IsShown ?? false;
         bool subShown = state?.IsSubShown ?? false;
         if (state != null && shown)
