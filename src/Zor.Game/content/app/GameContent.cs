@@ -1,17 +1,26 @@
 using Zor.Configurations;
+using Zor.Engine;
+using Zor.Game;
 
 namespace Zor.App;
 
 /// <summary>Everything the game is built from: the object templates registered with the pool, and the data assets.</summary>
 public static class GameContent
 {
-    /// <summary>Every object template of the game, by pool id (windows, elements and effects join as they are built).</summary>
-    public static IEnumerable<PoolTemplate> Templates() => [];
+    /// <summary>Every object template of the game, by pool id (windows and effects join as they are built).</summary>
+    public static IEnumerable<PoolTemplate> Templates() => new ContentTemplates().PoolTemplates();
 
     /// <summary>
     /// Reads the data assets with the game's templates (and <paramref name="extraTemplates"/>, for tools and tests)
-    /// registered; bad rows are logged and skipped.
+    /// registered; bad rows are logged and skipped. The slots the data names are checked against the templates.
     /// </summary>
-    public static ConfigLoadResult LoadConfigurations(string assetsFolder, IEnumerable<PoolTemplate>? extraTemplates = null) =>
-        ConfigLoader.Load(assetsFolder, new PoolConfig(Templates().Concat(extraTemplates ?? [])));
+    public static ConfigLoadResult LoadConfigurations(string assetsFolder, IEnumerable<PoolTemplate>? extraTemplates = null)
+    {
+        var content = new ContentTemplates();
+        var result = ConfigLoader.Load(assetsFolder, new PoolConfig(content.PoolTemplates().Concat(extraTemplates ?? [])));
+        var slotErrors = content.CheckData(result.Configurations.gameConfig);
+        foreach (var error in slotErrors)
+            Log.Error(error.ToString());
+        return slotErrors.Count == 0 ? result : result with { Errors = [.. result.Errors, .. slotErrors] };
+    }
 }
