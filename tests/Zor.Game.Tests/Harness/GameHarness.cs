@@ -62,11 +62,22 @@ public sealed class GameHarness : IDisposable
 
     public GameConfigurations Configurations { get; private set; } = null!;
 
+    /// <summary>Changes the loaded configuration before the scene is built (a fixture start layout, say).</summary>
+    public Action<GameConfigurations>? Configure { get; set; }
+
+    /// <summary>Save keys in the order the game wrote them since the boot.</summary>
+    public List<string> Writes { get; } = [];
+
+    public int WritesOf(string key) => Writes.Count(k => k == key);
+
     public void Boot()
     {
         ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder, ExtraTemplates);
         Configurations = config.Configurations;
+        Configure?.Invoke(Configurations);
         Root = AppScene.Build(Platform, Configurations);
+        if (Global.UserData is UserData userData)
+            userData.SaveSystem.Written += key => Writes.Add(key);
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -86,6 +97,16 @@ public sealed class GameHarness : IDisposable
     public void Hold(Vector2 screenPoint, int frames) => Input.Hold(screenPoint, frames);
 
     public void Key(Key key) => Input.Key(key);
+
+    /// <summary>Schedules a text input script (the desktop's --input-script format) from the next frame on, on the
+    /// harness screen; a bad script fails the test with its errors.</summary>
+    public InputScript Play(string script)
+    {
+        InputScript? parsed = InputScript.Parse(script, out IReadOnlyList<string> errors);
+        Assert.True(parsed != null, "the input script has errors: " + string.Join("; ", errors));
+        parsed!.ApplyTo(Input, new Vector2(Input.ScreenWidth, Input.ScreenHeight));
+        return parsed;
+    }
 
     public void Dispose()
     {

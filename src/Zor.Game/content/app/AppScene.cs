@@ -70,7 +70,7 @@ public static class AppScene
         fields.antiTapPanel = antiTap;
         fields.loadingScreen = loadingScreen;
         fields.playerLight = world.PlayerLight;
-        fields.gamePanel = actionCanvas.GameObject.AddComponent<GamePanel>();
+        fields.gamePanel = GamePanelLayout.Build(actionCanvas.RectTransform);
         fields.notificationPanel = actionCanvas.GameObject.AddComponent<NotificationPanel>();
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
