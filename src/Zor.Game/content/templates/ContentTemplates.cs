@@ -29,7 +29,9 @@ public sealed class ContentTemplates
     public IEnumerable<PoolTemplate> PoolTemplates() =>
         BuildingPartTemplates.All(Looks.Palette)
             .Concat(Elements.Select(t => t.ToPoolTemplate(Looks)))
-            .Concat(AudioTemplates.All());
+            .Concat(AudioTemplates.All())
+            .Concat(PieceTemplates.All())
+            .Concat(EffectTemplates.All());
 
     /// <summary>Templates whose slot ids are zero or repeat, and element ids registered twice; each as a message.</summary>
     public IEnumerable<string> TemplateProblems()

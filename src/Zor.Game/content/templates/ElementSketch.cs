@@ -221,6 +221,15 @@ public sealed class ElementSketch
             if (!_slots.ContainsKey(spec.Id))
                 throw new InvalidOperationException($"template {_template.Id} declares slot {spec.Id:X16} but never builds it");
         }
+        // Every interaction object is looked up by kind and loaded with the element.
+        foreach (var interactObject in Root.GameObject.GetComponentsInChildren<BaseInteractObject>(true))
+        {
+            interactObject.GameElement ??= Element;
+            if (!Element.interactObjects.Contains(interactObject))
+                Element.interactObjects.Add(interactObject);
+            if (!Element.loadable.Contains(interactObject))
+                Element.loadable.Add(interactObject);
+        }
         return Element;
     }
 
