@@ -157,4 +157,6 @@ public sealed class StartLayoutTests : IDisposable
 
     private static bool Overlap(Bounds a, Bounds b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
+
+    public void Dispose() => _loop.Dispose();
 }
