@@ -19,8 +19,6 @@ public sealed class StartLayoutTests : IDisposable
 
     private static Dictionary<int, GameElementData> Records => Game.startGameElementsConfig.GetStartGameElements(1000);
 
-    public void Dispose() => _loop.Dispose();
-
     [Fact]
     public void TheAssetsLoadCleanWithEveryTemplateRegistered()
     {

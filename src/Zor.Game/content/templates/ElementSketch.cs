@@ -128,6 +128,9 @@ public sealed class ElementSketch
             case SlotUse.TakeReturn:
                 var shelf = transform.GameObject.AddComponent<TakeReturnInteractObject>();
                 shelf.packsType.AddRange(_template.ShelfPacks);
+                shelf.slotData = slot;
+                // The ghost of a pack coming back stands beside the slot, not in it, so it never counts as a pack.
+                shelf.outline = Group(transform.Parent!, spec.Name + "_Ghost", spec.Position, spec.Rotation);
                 var ghost = transform.GameObject.AddComponent<TakeReturnOutlineElement>();
                 ghost.takeReturnInteractObject = shelf;
                 Trigger(transform, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
@@ -275,15 +278,6 @@ public sealed class ElementSketch
             interact.GameElement = Element;
             Element.interactObjects.Add(interact);
             Element.loadable.Add(interact);
-        }
-        // Every interaction object is looked up by kind and loaded with the element.
-        foreach (var interactObject in Root.GameObject.GetComponentsInChildren<BaseInteractObject>(true))
-        {
-            interactObject.GameElement ??= Element;
-            if (!Element.interactObjects.Contains(interactObject))
-                Element.interactObjects.Add(interactObject);
-            if (!Element.loadable.Contains(interactObject))
-                Element.loadable.Add(interactObject);
         }
         return Element;
     }
