@@ -21,6 +21,12 @@ public sealed class CommandLine
 
     public bool UiGallery { get; private set; }
 
+    /// <summary>A file of scripted input to replay from the first frame.</summary>
+    public string? InputScript { get; private set; }
+
+    /// <summary>Screenshots to save: the frame and the PNG file, in frame order.</summary>
+    public SortedDictionary<int, string> ScreenshotsAt { get; } = [];
+
     /// <summary>A scene to show instead of the game ("walk": the level-0 restaurant), with <see cref="View"/> the spot to look from.</summary>
     public string? Scene { get; private set; }
 
@@ -28,6 +34,10 @@ public sealed class CommandLine
 
     /// <summary>"--view" was given: the game, once started, also puts the player at that spot.</summary>
     public bool ViewChosen { get; private set; }
+
+    /// <summary>A state set up once the game has started, for looking at it: "carry" (packages in the hands in the
+    /// kitchen) or "deliveries" (a batch of goods stacked on the delivery pad).</summary>
+    public string? Stage { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -71,12 +81,23 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     result.Scene = Next();
-                    if (result.Scene != "walk") error = "--scene needs walk";
+                    if (result.Scene is not ("walk" or "templates")) error = "--scene needs walk or templates";
                     break;
                 case "--view":
                     result.View = Next() ?? "";
                     result.ViewChosen = true;
                     if (result.View is not ("hall" or "street" or "kitchen" or "stations")) error = "--view needs hall, street, kitchen or stations";
+                    break;
+                case "--stage":
+                    result.Stage = Next();
+                    if (result.Stage is not ("carry" or "deliveries")) error = "--stage needs carry or deliveries";
+                    break;
+                case "--input-script":
+                    result.InputScript = Next();
+                    if (string.IsNullOrWhiteSpace(result.InputScript)) error = "--input-script needs a file name";
+                    break;
+                case "--screenshot-at":
+                    error = AddScreenshotAt(result, Next());
                     break;
                 case "--ui-gallery":
                     result.UiGallery = true;
@@ -90,5 +111,18 @@ public sealed class CommandLine
         return result;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen|stations";
+    /// <summary>The last frame the run must reach: the --frames limit, else the last --screenshot-at frame (0: no limit).</summary>
+    public int FrameLimit => Frames > 0 ? Frames : ScreenshotsAt.Count > 0 ? ScreenshotsAt.Keys.Max() : 0;
+
+    private static string? AddScreenshotAt(CommandLine result, string? value)
+    {
+        const string need = "--screenshot-at needs FRAME:FILE.png with a frame from 1";
+        int colon = value?.IndexOf(':') ?? -1;
+        if (value == null || colon <= 0 || colon == value.Length - 1) return need;
+        if (!int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return need;
+        if (!result.ScreenshotsAt.TryAdd(frame, value[(colon + 1)..])) return $"--screenshot-at names frame {frame} twice";
+        return null;
+    }
+
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries";
 }

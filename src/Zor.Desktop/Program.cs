@@ -3,8 +3,10 @@ using Zor.Configurations;
 using Zor.Desktop;
 using Zor.Engine;
 using Zor.Engine.Audio;
+using Zor.Engine.Input;
 using Zor.Engine.Raylib;
 using Zor.Engine.Raylib.Audio;
+using Zor.Engine.Raylib.Input;
 using Zor.Engine.Raylib.Rendering;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.UI;
@@ -18,6 +20,19 @@ if (options == null)
     return 2;
 }
 
+// A bad script stops the run before anything opens, naming each bad line.
+InputScript? inputScript = null;
+if (options.InputScript != null)
+{
+    inputScript = InputScript.Load(options.InputScript, out IReadOnlyList<string> scriptErrors);
+    if (inputScript == null)
+    {
+        Console.Error.WriteLine($"The input script {options.InputScript} has errors:");
+        foreach (string scriptError in scriptErrors) Console.Error.WriteLine("  " + scriptError);
+        return 2;
+    }
+}
+
 string dataDir = DataFolder.Resolve(options.DataDir);
 if (!DataFolder.TryPrepare(dataDir, out string? folderError))
 {
@@ -27,7 +42,6 @@ if (!DataFolder.TryPrepare(dataDir, out string? folderError))
 Log.AddSink(new ConsoleLogSink());
 using var fileLog = new FileLogSink(Path.Combine(dataDir, "zor.log"));
 Log.AddSink(fileLog);
-if (options.Seed is int seed) EngineRandom.Reseed(seed);
 // From here on a quit signal takes the same way out as the close button.
 using var signals = new QuitSignals();
 
@@ -36,11 +50,18 @@ ConfigLoadResult? config = playing ? DesktopGame.LoadConfigurations() : null;
 string? fatal = config?.Fatal == null ? null : $"The game's data is damaged: {config.Fatal}. Nothing was loaded or saved; reinstall the game to repair it.";
 
 using var loop = new EngineLoop();
+if (options.Seed is int seed) loop.Reseed(seed);
 // Multisampling is fixed when the window opens, so it follows the quality level at start.
 using var window = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
 var host = new DesktopHost(loop, window, () => window.IsMinimized, window.PollEvents, () => signals.Requested);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
+if (inputScript != null)
+{
+    var script = new ScriptedInputSource();
+    inputScript.ApplyTo(script, new System.Numerics.Vector2(window.Width, window.Height));
+    InputSystem.Install(loop, new ReplayInputSource(new RaylibInputSource(), script));
+}
 AudioMixer mixer = AudioMixer.Of(loop);
 using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);
 using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileWriter(options.AudioDump, mixer.SampleRate);
@@ -54,25 +75,32 @@ if (fatal != null)
     StartupErrorLayout.Build(fatal);
 }
 else if (options.UiGallery) UIGallery.Build();
-else if (options.Scene == "walk")
+else if (options.Scene is "walk" or "templates")
 {
     if (!WalkSceneOption.Build(options)) return 1;
 }
 else DesktopGame.Start(dataDir, options, analytics, config!);
 
-if (options.Frames > 0 && options.Screenshot != null)
+var screenshots = new SortedDictionary<int, string>(options.ScreenshotsAt);
+// The last frame's picture, unless a --screenshot-at already names that frame.
+if (options.Frames > 0 && options.Screenshot != null) screenshots.TryAdd(options.Frames, options.Screenshot);
+var savedScreenshots = new List<string>();
+if (screenshots.Count > 0)
 {
-    // Ask for the picture on the last frame the run will draw.
-    int shotFrame = options.Frames;
     loop.AddPhaseHandler(EnginePhase.Render, 0, () =>
     {
-        if (loop.FrameCount == shotFrame) window.ScreenshotPath = options.Screenshot;
+        if (screenshots.TryGetValue(loop.FrameCount, out string? path)) window.ScreenshotPath = path;
+    });
+    // After the window has closed the frame and written its picture.
+    loop.AddPhaseHandler(EnginePhase.Audio, 0, () =>
+    {
+        if (screenshots.ContainsKey(loop.FrameCount) && window.LastScreenshot != null && !savedScreenshots.Contains(window.LastScreenshot)) savedScreenshots.Add(window.LastScreenshot);
     });
 }
 
 try
 {
-    loop.Run(host, options.Frames);
+    loop.Run(host, options.FrameLimit);
 }
 finally
 {
@@ -82,9 +110,9 @@ finally
 }
 if (fatal != null) return 1;
 if (options.Frames <= 0 && options.Screenshot != null) Log.Warning("--screenshot needs --frames N to know which frame to save");
-if (options.Screenshot != null && window.LastScreenshot == null)
+if (savedScreenshots.Count < screenshots.Count)
 {
-    Log.Error("The run ended without saving its screenshot");
+    Log.Error($"The run ended after saving {savedScreenshots.Count} of its {screenshots.Count} screenshots");
     return 1;
 }
 return 0;

@@ -70,11 +70,12 @@ public static class AppScene
         fields.antiTapPanel = antiTap;
         fields.loadingScreen = loadingScreen;
         fields.playerLight = world.PlayerLight;
-        fields.gamePanel = actionCanvas.GameObject.AddComponent<GamePanel>();
+        fields.gamePanel = GamePanelLayout.Build(actionCanvas.RectTransform);
         fields.notificationPanel = actionCanvas.GameObject.AddComponent<NotificationPanel>();
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
         fields.restaurantController = world.Root.GameObject.AddComponent<RestaurantController>();
+        fields.restaurantController.DeliveryAreaExtension = world.View.DeliveryArea;
         fields.environmentController = world.Environment;
         fields.navigationController = world.Navigation;
         fields.poolTransform = pool.Transform;

@@ -76,8 +76,8 @@ public sealed class BuildingPalette
     public Material SignOpen { get; } = Opaque("Sign board", "#2F7A4B");
 
     // Furniture, stations and supplies.
-    public Material StationBody { get; } = Opaque("Station body", "#76818A", smoothness: 0.55f);
-    public Material StationTop { get; } = Opaque("Station top", "#A4ADB4", smoothness: 0.7f);
+    public Material StationBody { get; } = Opaque("Station body", "#66717A", smoothness: 0.55f);
+    public Material StationTop { get; } = Opaque("Station top", "#8E98A0", smoothness: 0.7f);
     public Material StationDark { get; } = Opaque("Station dark", "#33373D", smoothness: 0.35f);
     public Material Grate { get; } = Opaque("Grate", "#1E2124", smoothness: 0.3f);
     public Material Oil { get; } = new("Oil", Parse("#E0A632")) { Smoothness = 0.9f, EmissionColor = Parse("#2A1A04") };
@@ -110,8 +110,8 @@ public sealed class BuildingPalette
     /// <summary>The sky; the environment drives its "_AtmosphereThickness".</summary>
     public Material Sky { get; } = new("Sky", Color.White) { Lit = false };
 
-    private static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
+    internal static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
         new(name, Parse(hex)) { Smoothness = smoothness };
 
-    private static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
+    internal static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
 }

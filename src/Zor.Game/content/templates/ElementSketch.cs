@@ -110,6 +110,8 @@ public sealed class ElementSketch
         slot.id = spec.Id;
         _slots[id] = slot;
         var triggerCenter = new Vector3(0f, spec.TriggerSize.Y * 0.5f, 0f);
+        // The trigger and preview stand beside the slot, at its pose: a slot's own children are what it holds.
+        var fixtures = spec.Use == SlotUse.Plain ? transform : Group(transform.Parent!, spec.Name + "_Fixtures", spec.Position, spec.Rotation);
         switch (spec.Use)
         {
             case SlotUse.Put:
@@ -120,17 +122,19 @@ public sealed class ElementSketch
                 put.ignoreLimits = spec.IgnoreLimits;
                 put.stackingCount = spec.StackingCount;
                 put.slot = transform;
-                put.outline = PutPreview(transform, spec.TriggerSize);
+                put.outline = PutPreview(fixtures, spec.TriggerSize);
                 slot.putInteractObject = put;
-                Trigger(transform, "Put_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
+                Trigger(fixtures, "Put_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
                     OutlineOf(put.outline.GameObject.GetComponent<PutOutlineElement>()!), (put, false));
                 break;
             case SlotUse.TakeReturn:
                 var shelf = transform.GameObject.AddComponent<TakeReturnInteractObject>();
                 shelf.packsType.AddRange(_template.ShelfPacks);
+                shelf.slotData = slot;
+                shelf.outline = fixtures;
                 var ghost = transform.GameObject.AddComponent<TakeReturnOutlineElement>();
                 ghost.takeReturnInteractObject = shelf;
-                Trigger(transform, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
+                Trigger(fixtures, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
                     Enums.TriggerParameterType.TakeReturn, OutlineOf(ghost), (shelf, false));
                 break;
         }
@@ -147,13 +151,18 @@ public sealed class ElementSketch
         }
     }
 
-    /// <summary>A pour target on the element: a carried package tips its content into the station's stock.</summary>
-    public PutInteractObject PourTarget(string name, Vector3 center, Vector3 size)
+    /// <summary>
+    /// A pour target on the element: a carried package of <paramref name="from"/> tips its content of
+    /// <paramref name="contents"/> into the station's stock.
+    /// </summary>
+    public PutInteractObject PourTarget(string name, Vector3 center, Vector3 size, Enums.PutElementType[] from, Enums.GameElementContentType[] contents)
     {
         var target = Group(StateDefault, name, center);
         var put = target.GameObject.AddComponent<PutInteractObject>();
-        // A station stock has limits, so they are not ignored; the kitchen logic lists what it takes.
+        // A station stock has limits, so they are not ignored.
         put.putExecuteType = Enums.PutExecuteType.Transfer;
+        put.putElementTypes.AddRange(from);
+        put.contentType.AddRange(contents);
         put.slot = target;
         Trigger(target, "Pour_Trigger", Vector3.Zero, size, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put, LookOutline(), (put, false));
         return put;
@@ -248,6 +257,9 @@ public sealed class ElementSketch
         var package = Root.GameObject.AddComponent<PackageExtension>();
         package.putElementType = kind;
         package.takeInteractObject = take;
+        // A package takes poured content of every kind it can hold.
+        package.allowedContentType.AddRange(Enum.GetValues<Enums.GameElementContentType>()
+            .Where(content => GameMapper.CanHold(kind, content)));
         Element.elementExtensions.Add(package);
         var triggerSize = size + new Vector3(0.04f, 0.04f, 0.04f);
         var outline = LookOutline();
