@@ -9,17 +9,13 @@ namespace Zor.Game.Tests.Content;
 /// <summary>The shipped start layout: it loads against the real templates, numbers its records as the tutorial needs and stands sensibly in the first restaurant.</summary>
 public sealed class StartLayoutTests : IDisposable
 {
-    // Building a template makes scene objects, which need a loop of their own whatever ran before.
     private readonly Zor.Engine.EngineLoop _loop = new();
-
     private static readonly Lazy<ConfigLoadResult> Loaded = new(() => GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder));
     private static readonly ContentTemplates Content = new();
 
     private static GameConfig Game => Loaded.Value.Configurations.gameConfig;
 
     private static Dictionary<int, GameElementData> Records => Game.startGameElementsConfig.GetStartGameElements(1000);
-
-    public void Dispose() => _loop.Dispose();
 
     [Fact]
     public void TheAssetsLoadCleanWithEveryTemplateRegistered()
@@ -157,4 +153,6 @@ public sealed class StartLayoutTests : IDisposable
 
     private static bool Overlap(Bounds a, Bounds b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
+
+    public void Dispose() => _loop.Dispose();
 }

@@ -76,7 +76,8 @@ public sealed class BuildingPalette
     public Material SignOpen { get; } = Opaque("Sign board", "#2F7A4B");
 
     // Furniture, stations and supplies.
-    public Material StationBody { get; } = Opaque("Station body", "#D8DDE1", smoothness: 0.55f);
+    public Material StationBody { get; } = Opaque("Station body", "#76818A", smoothness: 0.55f);
+    public Material StationTop { get; } = Opaque("Station top", "#A4ADB4", smoothness: 0.7f);
     public Material StationDark { get; } = Opaque("Station dark", "#33373D", smoothness: 0.35f);
     public Material Grate { get; } = Opaque("Grate", "#1E2124", smoothness: 0.3f);
     public Material Oil { get; } = new("Oil", Parse("#E0A632")) { Smoothness = 0.9f, EmissionColor = Parse("#2A1A04") };
@@ -101,6 +102,10 @@ public sealed class BuildingPalette
     public Material Soil { get; } = Opaque("Soil", "#4A3424");
     public Material Paper { get; } = Opaque("Paper", "#F1E6CF");
     public Material Frost { get; } = Opaque("Frost", "#EAF4F8", smoothness: 0.6f);
+    /// <summary>Where an aimed put would land.</summary>
+    public Material PutPreview { get; } = new("Put preview", Parse("#7BE07B").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A plant's leaves while aimed at.</summary>
+    public Material LeavesHighlight { get; } = new("Leaves highlight", Parse("#8FD46A")) { EmissionColor = Parse("#3C6E22") };
 
     /// <summary>The sky; the environment drives its "_AtmosphereThickness".</summary>
     public Material Sky { get; } = new("Sky", Color.White) { Lit = false };

@@ -31,12 +31,15 @@ public sealed class ContentTemplates
             .Concat(Elements.Select(t => t.ToPoolTemplate(Looks)))
             .Concat(AudioTemplates.All());
 
-    /// <summary>Templates whose slot ids are zero or repeat, and element ids registered twice; each as a message.</summary>
-    public IEnumerable<string> TemplateProblems()
+    /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
+    public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);
+
+    /// <summary>Templates whose slot ids are zero or repeat, and element ids defined twice; each as a message.</summary>
+    public static IEnumerable<string> ProblemsOf(IReadOnlyList<ElementTemplate> templates)
     {
-        foreach (var group in Elements.GroupBy(t => t.Id).Where(g => g.Count() > 1))
+        foreach (var group in templates.GroupBy(t => t.Id).Where(g => g.Count() > 1))
             yield return $"template \"{group.Key}\" is defined {group.Count()} times";
-        foreach (var template in Elements)
+        foreach (var template in templates)
         {
             var seen = new HashSet<ulong>();
             foreach (var slot in template.Slots)

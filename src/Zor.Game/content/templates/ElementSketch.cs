@@ -1,15 +1,18 @@
 using System.Numerics;
 using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Navigation;
 using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
 
 namespace Zor.Game;
 
 /// <summary>
-/// Builds the object tree of one element template. Furniture: the root carries the element, its interaction objects
-/// and its footprint body; "State_Default" holds the placed look, "Slots", station groups and "Extensions" markers;
-/// "State_Box" (hidden) the boxed look. Packages and packs: the look, the fill transforms and the triggers sit under
-/// the root. Every slot is built from its declared <see cref="SlotSpec"/>, so the declared ids are the built ones.
+/// Builds the object tree of one element template. Furniture: the root carries the element, its interaction objects,
+/// its furniture extension and its footprint body; "State_Default" holds the placed look, "Slots", station groups and
+/// "Extensions" markers; "State_Box" (hidden) the boxed look. Packages and packs: the look, the fill transforms and
+/// the triggers sit under the root. Every slot is built from its declared <see cref="SlotSpec"/>, so the declared ids
+/// are the built ones; <see cref="Finish"/> fills the element's lists in the order the element loads them.
 /// </summary>
 public sealed class ElementSketch
 {
@@ -24,6 +27,8 @@ public sealed class ElementSketch
     private readonly Dictionary<ulong, SlotData> _slots = [];
     private Transform? _slotGroup;
     private Transform? _extensions;
+    private Transform? _mainLook;
+    private OutlineLogic? _lookOutline;
 
     internal ElementSketch(ElementTemplate template, LookLibrary looks)
     {
@@ -55,8 +60,8 @@ public sealed class ElementSketch
 
     public BuildingPalette Palette => _looks.Palette;
 
-    /// <summary>Every trigger built so far, with the hand condition and offer it stands for.</summary>
-    public List<TemplateTrigger> Triggers { get; } = [];
+    /// <summary>The first look placed on the placed state: what the element's outline lights up.</summary>
+    public Transform? MainLook => _mainLook;
 
     private bool IsFurniture => _template.Kind == ElementKind.Furniture;
 
@@ -67,8 +72,11 @@ public sealed class ElementSketch
     public Transform Look(string key, Action<LookSketch, BuildingPalette> draw, Transform? parent = null, string name = LookName,
         bool? isStatic = null)
     {
-        var look = _looks.Get(key, draw);
-        return look.Place(parent ?? StateDefault, name, isStatic ?? StaticLooks);
+        // Elements stand indoors, where the roof already shades them: they cast no sun shadow, which keeps that pass cheap.
+        var look = _looks.Get(key, draw).Place(parent ?? StateDefault, name, isStatic ?? StaticLooks, castShadows: false);
+        if (_mainLook == null && (parent == null || parent == StateDefault))
+            _mainLook = look;
+        return look;
     }
 
     /// <summary>An empty child (a group, a fill transform, a marker).</summary>
@@ -101,20 +109,29 @@ public sealed class ElementSketch
         var slot = transform.GameObject.AddComponent<SlotData>();
         slot.id = spec.Id;
         _slots[id] = slot;
+        var triggerCenter = new Vector3(0f, spec.TriggerSize.Y * 0.5f, 0f);
         switch (spec.Use)
         {
             case SlotUse.Put:
                 var put = transform.GameObject.AddComponent<PutInteractObject>();
-                put.GameElement = Element;
-                put.PutExecuteType = Enums.PutExecuteType.Default;
-                Trigger(transform, "Put_Trigger", new Vector3(0f, spec.TriggerSize.Y * 0.5f, 0f), spec.TriggerSize,
-                    Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put, (put, false));
+                put.putExecuteType = Enums.PutExecuteType.Default;
+                put.putElementTypes.AddRange(spec.Accepts);
+                put.allowEmpty = spec.AllowEmpty;
+                put.ignoreLimits = spec.IgnoreLimits;
+                put.stackingCount = spec.StackingCount;
+                put.slot = transform;
+                put.outline = PutPreview(transform, spec.TriggerSize);
+                slot.putInteractObject = put;
+                Trigger(transform, "Put_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
+                    OutlineOf(put.outline.GameObject.GetComponent<PutOutlineElement>()!), (put, false));
                 break;
             case SlotUse.TakeReturn:
                 var shelf = transform.GameObject.AddComponent<TakeReturnInteractObject>();
-                shelf.GameElement = Element;
-                Trigger(transform, "Take_Return_Trigger", new Vector3(0f, spec.TriggerSize.Y * 0.5f, 0f), spec.TriggerSize,
-                    Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.TakeReturn, (shelf, false));
+                shelf.packsType.AddRange(_template.ShelfPacks);
+                var ghost = transform.GameObject.AddComponent<TakeReturnOutlineElement>();
+                ghost.takeReturnInteractObject = shelf;
+                Trigger(transform, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
+                    Enums.TriggerParameterType.TakeReturn, OutlineOf(ghost), (shelf, false));
                 break;
         }
         return slot;
@@ -130,20 +147,21 @@ public sealed class ElementSketch
         }
     }
 
-    /// <summary>A pour target on the element: a carried package of <paramref name="accepts"/> tips its content into the station.</summary>
+    /// <summary>A pour target on the element: a carried package tips its content into the station's stock.</summary>
     public PutInteractObject PourTarget(string name, Vector3 center, Vector3 size)
     {
         var target = Group(StateDefault, name, center);
         var put = target.GameObject.AddComponent<PutInteractObject>();
-        put.GameElement = Element;
-        put.PutExecuteType = Enums.PutExecuteType.Transfer;
-        Trigger(target, "Pour_Trigger", Vector3.Zero, size, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put, (put, false));
+        // A station stock has limits, so they are not ignored; the kitchen logic lists what it takes.
+        put.putExecuteType = Enums.PutExecuteType.Transfer;
+        put.slot = target;
+        Trigger(target, "Pour_Trigger", Vector3.Zero, size, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put, LookOutline(), (put, false));
         return put;
     }
 
-    /// <summary>A trigger collider with its interaction rows; the aim ray finds it on the default layer.</summary>
-    public TemplateTrigger Trigger(Transform parent, string name, Vector3 center, Vector3 size, Enums.TriggerType type,
-        Enums.TriggerParameterType parameter, params (BaseInteractObject Object, bool LongTap)[] rows)
+    /// <summary>A trigger collider with its interaction rows and outline; the aim ray finds it on the default layer.</summary>
+    public TriggerLogic Trigger(Transform parent, string name, Vector3 center, Vector3 size, Enums.TriggerType type,
+        Enums.TriggerParameterType parameter, OutlineLogic? outline, params (BaseInteractObject Object, bool LongTap)[] rows)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -154,34 +172,60 @@ public sealed class ElementSketch
         var logic = go.AddComponent<InteractLogic>();
         foreach (var (interactObject, longTap) in rows)
             logic.interactLogicData.Add(new InteractLogicData(longTap, interactObject));
-        var trigger = new TemplateTrigger(collider, type, parameter, logic);
-        Triggers.Add(trigger);
+        var trigger = go.AddComponent<TriggerLogic>();
+        trigger.triggerType = type;
+        trigger.triggerParameterType = parameter;
+        trigger.interactLogic = logic;
+        trigger.outlineLogic = outline;
         return trigger;
     }
 
+    /// <summary>The outline that lights the element's main look (every renderer of it moves to the outline layer).</summary>
+    public OutlineLogic LookOutline()
+    {
+        if (_lookOutline != null)
+            return _lookOutline;
+        _lookOutline = Root.GameObject.AddComponent<OutlineLogic>();
+        if (_mainLook != null)
+        {
+            foreach (var renderer in _mainLook.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                _lookOutline.outlineObjects.Add(renderer.GameObject.AddComponent<OutlineElement>());
+        }
+        return _lookOutline;
+    }
+
     /// <summary>
-    /// Furniture common block: the footprint body, the move object and the use trigger over the placed look; close-up
-    /// stations also get the usage object, whose row comes first (tap use, hold to pick up).
+    /// Furniture common block: the footprint body, the furniture extension, the move object and the use trigger over
+    /// the body; close-up stations also get the usage object, whose row comes first (tap use, hold to pick up).
+    /// The use trigger sits under the placed state, so a boxed item offers only the move.
     /// </summary>
-    public void FurnitureBlock(Vector3 footprint, bool closeUp = false, Vector3? triggerSize = null, Vector3? triggerCenter = null)
+    public void FurnitureBlock(Vector3 footprint, bool closeUp = false, Vector3? triggerSize = null, Vector3? triggerCenter = null,
+        OutlineLogic? outline = null)
     {
         var body = Root.GameObject.AddComponent<BoxCollider>();
         body.Size = footprint;
         body.Center = new Vector3(0f, footprint.Y * 0.5f, 0f);
+        Look("Furniture box " + Vector3Key(footprint), (s, p) => FurnitureBoxLook.Draw(s, p, footprint), StateBox, "Box");
+
+        var furniture = Root.GameObject.AddComponent<FurnitureExtension>();
+        furniture.stateDefault = StateDefault.GameObject;
+        furniture.stateBox = StateBox!.GameObject;
+        furniture.zoneBlockCollider = body;
+        furniture.navMeshModifierFurniture = NavVolume("Nav_Furniture", footprint, NavMesh.NotWalkableArea);
+        furniture.navMeshModifierObstacle = NavVolume("Nav_Obstacle", footprint + new Vector3(0.1f, 0f, 0.1f), NavMesh.NotWalkableArea);
+        Element.elementExtensions.Add(furniture);
+
         var move = Root.GameObject.AddComponent<MoveInteractObject>();
-        move.GameElement = Element;
         var rows = new List<(BaseInteractObject, bool)>();
         if (closeUp)
-        {
-            var usage = Root.GameObject.AddComponent<UsageInteractObject>();
-            usage.GameElement = Element;
-            rows.Add((usage, false));
-        }
+            rows.Add((Root.GameObject.AddComponent<UsageInteractObject>(), false));
         rows.Add((move, true));
         var size = triggerSize ?? footprint + new Vector3(0.02f, 0.02f, 0.02f);
         Trigger(StateDefault, "Use_Trigger", triggerCenter ?? new Vector3(0f, size.Y * 0.5f, 0f), size,
-            Enums.TriggerType.OnEmptyHands, Enums.TriggerParameterType.None, [.. rows]);
-        Look("Furniture box " + Vector3Key(footprint), (s, p) => FurnitureBoxLook.Draw(s, p, footprint), StateBox, "Box");
+            Enums.TriggerType.OnEmptyHands, Enums.TriggerParameterType.None, outline ?? LookOutline(), [.. rows]);
+        // The boxed item is moved by a trigger round its box.
+        Trigger(StateBox, "Box_Trigger", new Vector3(0f, MathF.Min(footprint.Y, 1f) * 0.5f, 0f), new Vector3(footprint.X, MathF.Min(footprint.Y, 1f), footprint.Z) + new Vector3(0.02f, 0.02f, 0.02f),
+            Enums.TriggerType.OnEmptyHands, Enums.TriggerParameterType.None, null, (move, true));
     }
 
     /// <summary>
@@ -189,29 +233,32 @@ public sealed class ElementSketch
     /// <paramref name="kind"/>, the take object and its trigger; pourable packages add the transfer trigger.
     /// </summary>
     public void PackageBlock(Enums.PutElementType kind, Vector3 size, bool pourable, Enums.TriggerType takeType = Enums.TriggerType.OnEmptyHands,
-        Enums.TriggerParameterType takeParameter = Enums.TriggerParameterType.None, bool small = true)
+        Enums.TriggerParameterType takeParameter = Enums.TriggerParameterType.None)
     {
         var body = Root.GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var collider = Root.GameObject.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Center = new Vector3(0f, size.Y * 0.5f, 0f);
-        var package = Root.GameObject.AddComponent<PackageExtension>();
-        package.PutElementType = kind;
-        Element.elementExtensions.Add(package);
         var take = Root.GameObject.AddComponent<TakeInteractObject>();
-        take.GameElement = Element;
+        take.parent = Root;
+        take.rig = body;
+        // Held in front of the camera, a little low and to the right.
+        take.localCameraPosition = new Vector3(0.25f, -0.3f, 0.55f);
+        var package = Root.GameObject.AddComponent<PackageExtension>();
+        package.putElementType = kind;
+        package.takeInteractObject = take;
+        Element.elementExtensions.Add(package);
         var triggerSize = size + new Vector3(0.04f, 0.04f, 0.04f);
-        Trigger(Root, "Take_Trigger", new Vector3(0f, size.Y * 0.5f, 0f), triggerSize, takeType, takeParameter, (take, false));
+        var outline = LookOutline();
+        Trigger(Root, "Take_Trigger", new Vector3(0f, size.Y * 0.5f, 0f), triggerSize, takeType, takeParameter, outline, (take, false));
         if (pourable)
         {
             var transfer = Root.GameObject.AddComponent<TransferInteractObject>();
-            transfer.GameElement = Element;
             Trigger(Root, "Transfer_Trigger", new Vector3(0f, size.Y * 0.5f, 0f), triggerSize, Enums.TriggerType.OnBusyHands,
-                Enums.TriggerParameterType.Transfer, (transfer, false));
+                Enums.TriggerParameterType.Transfer, outline, (transfer, false));
         }
-        if (small)
-            Root.GameObject.Layer = GameLayers.SmallObject;
+        Root.GameObject.Layer = GameLayers.SmallObject;
     }
 
     internal GameElement Finish()
@@ -220,8 +267,53 @@ public sealed class ElementSketch
         {
             if (!_slots.ContainsKey(spec.Id))
                 throw new InvalidOperationException($"template {_template.Id} declares slot {spec.Id:X16} but never builds it");
+            Element.slots.Add(_slots[spec.Id]);
+        }
+        // Every interaction object belongs to the element and is loaded with it.
+        foreach (var interact in Root.GameObject.GetComponentsInChildren<BaseInteractObject>(includeInactive: true))
+        {
+            interact.GameElement = Element;
+            Element.interactObjects.Add(interact);
+            Element.loadable.Add(interact);
         }
         return Element;
+    }
+
+    /// <summary>A plant lights up by swapping its leaves to <paramref name="show"/> rather than by the outline layer.</summary>
+    public OutlineLogic PlantOutline(Material leaves, Material show)
+    {
+        var renderer = _mainLook!.GameObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial == leaves);
+        var plant = renderer.GameObject.AddComponent<PlantOutlineElement>();
+        plant.uniqueMesh = renderer;
+        plant.show = show;
+        plant.hide = leaves;
+        return OutlineOf(plant);
+    }
+
+    private static OutlineLogic OutlineOf(OutlineElement element)
+    {
+        var logic = element.GameObject.AddComponent<OutlineLogic>();
+        logic.outlineObjects.Add(element);
+        return logic;
+    }
+
+    /// <summary>A flat preview of where the put lands, hidden until its trigger is aimed at.</summary>
+    private Transform PutPreview(Transform slot, Vector3 size)
+    {
+        var preview = Look("Put preview " + Vector3Key(size), (s, p) => s.Box(new Vector3(0f, 0.004f, 0f), new Vector3(size.X, 0.008f, size.Z), p.PutPreview),
+            slot, "Put_Preview", isStatic: false);
+        preview.GameObject.AddComponent<PutOutlineElement>();
+        preview.GameObject.SetActive(false);
+        return preview;
+    }
+
+    private NavMeshModifierVolume NavVolume(string name, Vector3 size, int area)
+    {
+        var volume = Group(StateDefault, name).GameObject.AddComponent<NavMeshModifierVolume>();
+        volume.Size = size;
+        volume.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        volume.Area = area;
+        return volume;
     }
 
     private static string Vector3Key(Vector3 v) => FormattableString.Invariant($"{v.X:0.00}x{v.Y:0.00}x{v.Z:0.00}");

@@ -24,6 +24,9 @@ public sealed class ElementTemplate
 
     public IReadOnlyList<SlotSpec> Slots { get; }
 
+    /// <summary>The packs its shelf slots hand out and take back.</summary>
+    public IReadOnlyList<Enums.GamePackType> ShelfPacks { get; init; } = [];
+
     /// <summary>The package kind of a carriable template; None for the others.</summary>
     public Enums.PutElementType PutKind { get; init; }
 

@@ -34,6 +34,12 @@ public static class FurnitureTemplates
     private const float Top = StationLooks.TopHeight;
 
     private static readonly PutElementType[] Containers = [PutElementType.FoodContainer];
+    private static readonly GamePackType[] BurgerPacks =
+    [
+        GamePackType.Burger, GamePackType.CheeseBurger, GamePackType.CheeseBurgerX2, GamePackType.Vardel, GamePackType.BigVardel,
+        GamePackType.Fish, GamePackType.FishX2,
+    ];
+
     private static readonly PutElementType[] BurgerContainers = [PutElementType.FoodContainer, PutElementType.FakeSmallGrill];
 
     public static IEnumerable<ElementTemplate> All()
@@ -45,16 +51,16 @@ public static class FurnitureTemplates
         yield return BurgerTable();
         yield return SmallGrill();
         yield return BunMachine();
-        yield return Dispenser(CoffeeDispenser, DispenserLooks.Coffee, SlotIds.CoffeeFinal);
-        yield return Dispenser(DrinkDispenser, DispenserLooks.Drink, SlotIds.DrinkFinal);
-        yield return Dispenser(IceCreamDispenser, DispenserLooks.IceCream, SlotIds.IceCreamFinal);
+        yield return Dispenser(CoffeeDispenser, DispenserLooks.Coffee, SlotIds.CoffeeFinal, GamePackType.Coffee);
+        yield return Dispenser(DrinkDispenser, DispenserLooks.Drink, SlotIds.DrinkFinal, GamePackType.Cola);
+        yield return Dispenser(IceCreamDispenser, DispenserLooks.IceCream, SlotIds.IceCreamFinal, GamePackType.IceCream);
         yield return FryerTemplate();
         yield return FryerSalt();
         yield return KitchenGrill();
         yield return Bin(Bin1, HallLooks.BinLarge, new Vector3(0.46f, 0.85f, 0.46f));
         yield return Bin(Bin2, HallLooks.BinSmall, new Vector3(0.34f, 0.48f, 0.34f));
-        yield return Plain(Plant1, HallLooks.PlantBush, new Vector3(0.44f, 0.9f, 0.44f));
-        yield return Plain(Plant2, HallLooks.PlantTall, new Vector3(0.4f, 1.45f, 0.4f));
+        yield return Plant(Plant1, HallLooks.PlantBush, new Vector3(0.44f, 0.9f, 0.44f));
+        yield return Plant(Plant2, HallLooks.PlantTall, new Vector3(0.4f, 1.45f, 0.4f));
         yield return Plain(TableType1, HallLooks.DiningTable, new Vector3(0.7f, 0.76f, 1.5f));
         yield return Plain(Freezer, StationLooks.Freezer, new Vector3(1.1f, 0.86f, 0.65f));
         yield return ReadyTable();
@@ -152,7 +158,7 @@ public static class FurnitureTemplates
         s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f));
         s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.8f));
-    });
+    }) { ShelfPacks = BurgerPacks };
 
     private static ElementTemplate SmallGrill() => new(SmallGrillTable, ElementKind.Furniture,
     [
@@ -180,7 +186,7 @@ public static class FurnitureTemplates
         s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f));
     });
 
-    private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot) => new(id, ElementKind.Furniture,
+    private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot, GamePackType pack) => new(id, ElementKind.Furniture,
     [
         Shelf(finalSlot(1), "Final_1", new Vector3(0.38f, Top + 0.005f, -0.15f)),
         Shelf(finalSlot(2), "Final_2", new Vector3(0.38f, Top + 0.005f, 0.08f)),
@@ -193,7 +199,7 @@ public static class FurnitureTemplates
         s.PourTarget("Refill_Point", new Vector3(0.02f, Top + 0.66f, 0.12f), new Vector3(0.46f, 0.14f, 0.36f));
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.65f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.75f));
-    });
+    }) { ShelfPacks = [pack] };
 
     private static ElementTemplate FryerTemplate() => new(Fryer, ElementKind.Furniture,
         [.. new[] { -0.32f, -0.12f, 0.12f, 0.32f }.Select((x, i) => new SlotSpec(SlotIds.FryerBasket(i + 1), $"Basket_{i + 1}",
@@ -217,7 +223,7 @@ public static class FurnitureTemplates
         s.Look(FryerSaltTable, StationLooks.FryerSaltTable);
         s.RemainingSlots();
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f));
-    });
+    }) { ShelfPacks = [GamePackType.Fries] };
 
     private static ElementTemplate KitchenGrill() => new(KitchenGrillTable, ElementKind.Furniture,
         [.. Enumerable.Range(1, 3).Select(n => new SlotSpec(SlotIds.KitchenGrillPlace(n), $"Place_{n}",
@@ -242,18 +248,24 @@ public static class FurnitureTemplates
         s.Look(BurgerReadyTable, StationLooks.BurgerReadyTable);
         s.RemainingSlots();
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.6f));
-    });
+    }) { ShelfPacks = BurgerPacks };
 
     private static ElementTemplate Bin(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint) => new(id, ElementKind.Furniture, [], s =>
     {
         s.Look(id, look);
         s.FurnitureBlock(footprint);
         var trash = s.Root.GameObject.AddComponent<TrashInteractObject>();
-        trash.GameElement = s.Element;
         trash.TrashExecuteType = TrashExecuteType.Default;
+        trash.putElementType.AddRange(Enum.GetValues<PutElementType>().Where(k => k != PutElementType.None));
         // Held, not tapped: a thrown-away supply cannot be had back.
         s.Trigger(s.StateDefault, "Trash_Trigger", new Vector3(0f, footprint.Y * 0.5f, 0f), footprint + new Vector3(0.06f, 0.06f, 0.06f),
-            TriggerType.OnBusyHands, TriggerParameterType.Trash, (trash, true));
+            TriggerType.OnBusyHands, TriggerParameterType.Trash, s.LookOutline(), (trash, true));
+    });
+
+    private static ElementTemplate Plant(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint) => new(id, ElementKind.Furniture, [], s =>
+    {
+        s.Look(id, look);
+        s.FurnitureBlock(footprint, outline: s.PlantOutline(s.Palette.Leaves, s.Palette.LeavesHighlight));
     });
 
     private static ElementTemplate Plain(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint) => new(id, ElementKind.Furniture, [], s =>
@@ -265,13 +277,13 @@ public static class FurnitureTemplates
     /// <summary>A lid hinged at its back edge: a door object of its own with a tap row, its look under the hinge.</summary>
     private static void Lid(ElementSketch s, string name, Vector3 hinge, float width, float depth)
     {
-        var pivot = ElementSketch.Group(s.StateDefault, name, hinge);
+        // Authored raised, so the grate shows; the lid's door logic turns it shut and open from here.
+        var pivot = ElementSketch.Group(s.StateDefault, name, hinge, new Vector3(75f, 0f, 0f));
         var door = pivot.GameObject.AddComponent<DoorInteractObject>();
-        door.GameElement = s.Element;
         door.LocalizationKeyType = 1;
         s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
         s.Trigger(pivot, "Lid_Trigger", new Vector3(0f, 0.04f, -depth * 0.5f), new Vector3(width, 0.08f, depth),
-            TriggerType.Default, TriggerParameterType.None, (door, false));
+            TriggerType.Default, TriggerParameterType.None, null, (door, false));
     }
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>

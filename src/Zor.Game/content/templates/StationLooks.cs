@@ -13,14 +13,14 @@ public static class StationLooks
     /// <summary>A steel work table: top, legs, under-shelf and a front apron.</summary>
     public static void WorkTable(LookSketch s, BuildingPalette p, float width, float depth, float height = TopHeight)
     {
-        s.Box(new Vector3(0f, height - 0.02f, 0f), new Vector3(width, 0.04f, depth), p.StationBody);
-        s.Box(new Vector3(0f, height - 0.09f, -depth * 0.5f + 0.01f), new Vector3(width - 0.02f, 0.1f, 0.02f), p.Steel);
+        s.Box(new Vector3(0f, height - 0.02f, 0f), new Vector3(width, 0.04f, depth), p.StationTop);
+        s.Box(new Vector3(0f, height - 0.09f, -depth * 0.5f + 0.01f), new Vector3(width - 0.02f, 0.1f, 0.02f), p.StationBody);
         var lx = width * 0.5f - 0.04f;
         var lz = depth * 0.5f - 0.04f;
         foreach (var x in new[] { -lx, lx })
             foreach (var z in new[] { -lz, lz })
-                s.Box(new Vector3(x, (height - 0.04f) * 0.5f, z), new Vector3(0.04f, height - 0.04f, 0.04f), p.Steel);
-        s.Box(new Vector3(0f, 0.18f, 0f), new Vector3(width - 0.06f, 0.03f, depth - 0.06f), p.Steel);
+                s.Box(new Vector3(x, (height - 0.04f) * 0.5f, z), new Vector3(0.04f, height - 0.04f, 0.04f), p.StationDark);
+        s.Box(new Vector3(0f, 0.18f, 0f), new Vector3(width - 0.06f, 0.03f, depth - 0.06f), p.StationBody);
     }
 
     /// <summary>A closed steel cabinet with two doors and handles (under sinks and machines).</summary>
@@ -38,10 +38,10 @@ public static class StationLooks
         const float w = 0.8f, d = 0.6f, h = TopHeight;
         Cabinet(s, p, w, d, h - 0.04f);
         // Top with a deep basin: a rim round a dark well with water in it.
-        s.BoxBetween(new Vector3(-w / 2, h - 0.04f, -d / 2), new Vector3(w / 2, h, -0.2f), p.Steel);
-        s.BoxBetween(new Vector3(-w / 2, h - 0.04f, 0.2f), new Vector3(w / 2, h, d / 2), p.Steel);
-        s.BoxBetween(new Vector3(-w / 2, h - 0.04f, -0.2f), new Vector3(-0.3f, h, 0.2f), p.Steel);
-        s.BoxBetween(new Vector3(0.3f, h - 0.04f, -0.2f), new Vector3(w / 2, h, 0.2f), p.Steel);
+        s.BoxBetween(new Vector3(-w / 2, h - 0.04f, -d / 2), new Vector3(w / 2, h, -0.2f), p.StationTop);
+        s.BoxBetween(new Vector3(-w / 2, h - 0.04f, 0.2f), new Vector3(w / 2, h, d / 2), p.StationTop);
+        s.BoxBetween(new Vector3(-w / 2, h - 0.04f, -0.2f), new Vector3(-0.3f, h, 0.2f), p.StationTop);
+        s.BoxBetween(new Vector3(0.3f, h - 0.04f, -0.2f), new Vector3(w / 2, h, 0.2f), p.StationTop);
         s.BoxBetween(new Vector3(-0.3f, h - 0.2f, -0.2f), new Vector3(0.3f, h - 0.04f, 0.2f), p.StationDark);
         s.BoxBetween(new Vector3(-0.29f, h - 0.19f, -0.19f), new Vector3(0.29f, h - 0.12f, 0.19f), p.Water);
         // Splash-back, a tall swan-neck tap over the basin and two knobs.
@@ -94,7 +94,7 @@ public static class StationLooks
     {
         const float w = 1.0f, d = 0.7f, h = TopHeight;
         Cabinet(s, p, w, d, h - 0.04f);
-        s.Box(new Vector3(0f, h - 0.02f, 0f), new Vector3(w, 0.04f, d), p.StationBody);
+        s.Box(new Vector3(0f, h - 0.02f, 0f), new Vector3(w, 0.04f, d), p.StationTop);
         // The grill: a dark plate with ridges on the left, five holder wells in a column on the right.
         s.BoxBetween(new Vector3(-0.46f, h, -0.28f), new Vector3(0.12f, h + 0.05f, 0.28f), p.StationDark);
         for (var z = -0.24f; z <= 0.241f; z += 0.06f)
@@ -120,7 +120,7 @@ public static class StationLooks
     {
         const float w = 1.3f, d = 0.75f, h = TopHeight;
         Cabinet(s, p, w, d, h - 0.04f);
-        s.Box(new Vector3(0f, h - 0.02f, 0f), new Vector3(w, 0.04f, d), p.StationBody);
+        s.Box(new Vector3(0f, h - 0.02f, 0f), new Vector3(w, 0.04f, d), p.StationTop);
         for (var i = 0; i < 3; i++)
         {
             var x = -0.42f + i * 0.42f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
+using Zor.Game.Tests.Harness;
 
 namespace Zor.Game.Tests.World.Elements;
 
@@ -52,6 +53,36 @@ public class ElementTreeLoadingTests
         AssertNear(new Vector3(-1f, 0f, 1.25f), loose.Transform.LocalPosition);
         AssertNear(new Vector3(0, 30, 0), loose.Transform.LocalEulerAngles);
         Assert.True(loose.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheShippedStartLayoutStandsAsElementsInANewGame()
+    {
+        using var game = new GameHarness();
+        game.RunUntilStarted();
+        game.Step(5);
+        var data = Global.UserData.GameUserData;
+        var manager = Global.Game;
+        var records = data.GameElementData.Values.Where(d => d.ID >= GameUserData.FirstGameElementID).OrderBy(d => d.ID).ToList();
+
+        Assert.Equal(Enumerable.Range(1001, records.Count), records.Select(r => r.ID));
+        var burgerTable = manager.GetGameElementByData(data.GetGameElementData(1025));
+        Assert.NotNull(burgerTable);
+        Assert.Equal("Burger_Assembly_Table", burgerTable!.ID);
+        Assert.Empty(game.Log.Errors);
+        foreach (var record in records.Where(r => r.SaveType == Enums.GameElementSaveType.Default))
+        {
+            var element = manager.GetGameElementByData(record);
+            Assert.True(element != null, $"{record.ID} {record.Name} has no element");
+            Assert.Equal(record.Name, element!.ID);
+            var expectedParent = record.Parent == 0
+                ? Global.Fields.GameElements
+                : manager.GetGameElementByData(data.GetGameElementData(record.Parent))!.GetSlot(record.SlotNumber);
+            Assert.True(expectedParent != null, $"{record.ID} {record.Name} names slot {record.SlotNumber} that its parent lacks");
+            Assert.Same(expectedParent, element.Transform.Parent);
+            AssertNear(record.Position, element.Transform.LocalPosition);
+            Assert.True(element.GameObject.ActiveInHierarchy, $"{record.Name} is hidden");
+        }
     }
 
     [Fact]

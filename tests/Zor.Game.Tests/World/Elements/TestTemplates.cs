@@ -41,6 +41,9 @@ internal static class TestTemplates
     public const ulong SlotB = 12;
     public const float TableHeight = 0.8f;
 
+    /// <summary>Where each slot's placement preview starts above the table top.</summary>
+    public const float PreviewHeight = 0.05f;
+
     public static IEnumerable<PoolTemplate> All() =>
     [
         PoolTemplate.Create(Table, BuildTable),
@@ -59,7 +62,7 @@ internal static class TestTemplates
     public static TriggerLogic UseTrigger(GameElement table) => table.Transform.Find("UseTrigger")!.GameObject.GetComponent<TriggerLogic>()!;
 
     public static TriggerLogic PutTrigger(GameElement table, ulong slot) =>
-        table.Transform.Find($"Slot_{slot}/PutTrigger")!.GameObject.GetComponent<TriggerLogic>()!;
+        table.Transform.Find($"PutTrigger_{slot}")!.GameObject.GetComponent<TriggerLogic>()!;
 
     public static TriggerLogic TakeTrigger(GameElement box) => box.Transform.Find("TakeTrigger")!.GameObject.GetComponent<TriggerLogic>()!;
 
@@ -100,7 +103,9 @@ internal static class TestTemplates
             put.ignoreLimits = true;
             put.allowEmpty = true;
             slot.putInteractObject = put;
-            var putTrigger = Child(slotObject.Transform, "PutTrigger", new Vector3(0, 0.15f, 0));
+            put.outline = Child(root.Transform, $"Preview_{id}", new Vector3(x, TableHeight + PreviewHeight, 0)).Transform;
+            // A slot holds nothing but its children: the trigger stands beside it.
+            var putTrigger = Child(root.Transform, $"PutTrigger_{id}", new Vector3(x, TableHeight + 0.15f, 0));
             var putCollider = putTrigger.AddComponent<BoxCollider>();
             putCollider.Size = new Vector3(0.45f, 0.3f, 0.55f);
             putCollider.IsTrigger = true;

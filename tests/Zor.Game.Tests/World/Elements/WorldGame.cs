@@ -2,6 +2,7 @@ using System.Numerics;
 using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
+using Zor.Engine.Tasks;
 using Zor.Game.Tests.Harness;
 
 namespace Zor.Game.Tests.World.Elements;
@@ -22,6 +23,7 @@ internal sealed class WorldGame : IDisposable
                 var start = configurations.gameConfig.startGameElementsConfig.startGameElements;
                 start.Clear();
                 start.AddRange(layout ?? []);
+                configurations.gameConfig.furnitureStoreItemsConfig.Add(TableOnSale);
             };
         }, dataFolder: dataFolder);
         Harness.KeepDataFolder = keepData;
@@ -32,6 +34,12 @@ internal sealed class WorldGame : IDisposable
         // One frame is one physics step, so tests can count the trigger latch in frames.
         Harness.Host.FrameDelta = EngineLoop.FixedStep;
     }
+
+    /// <summary>The test table on sale: 100 coins, half back on sale, at least one kept.</summary>
+    public static readonly StoreItemConfig TableOnSale = new()
+    {
+        Name = "Test table", ID = TestTemplates.Table, price = 100f, SellMultiplier = 0.5f, MinCount = 1,
+    };
 
     public GameHarness Harness { get; }
 
@@ -55,7 +63,7 @@ internal sealed class WorldGame : IDisposable
         data.SetRotation(rotation ?? Vector3.Zero);
         if (count > 0)
             data.ChangeCount(count, false, out _, out _);
-        Game.AddNewGameElement(data).Wait();
+        Game.AddNewGameElement(data).Forget();
         return Element(data.ID);
     }
 
@@ -68,7 +76,8 @@ internal sealed class WorldGame : IDisposable
         if (count > 0)
             data.ChangeCount(count, false, out _, out _);
         parent.Data!.AddChildren(data.ID);
-        Game.AddNewGameElement(data).Wait();
+        // The parent is registered, so the child is placed inside this call.
+        Game.AddNewGameElement(data).Forget();
         return Element(data.ID);
     }
 
