@@ -77,7 +77,7 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     result.Scene = Next();
-                    if (result.Scene != "walk") error = "--scene needs walk";
+                    if (result.Scene is not ("walk" or "templates")) error = "--scene needs walk or templates";
                     break;
                 case "--view":
                     result.View = Next() ?? "";
@@ -116,5 +116,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen|stations";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations";
 }

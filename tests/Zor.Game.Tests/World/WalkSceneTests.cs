@@ -109,4 +109,13 @@ public sealed class WalkSceneTests : IDisposable
                 Assert.DoesNotContain(t.GameObject, switched);
         }
     }
+
+    [Fact]
+    public void ThePlayersFootstepsHaveFourDifferentStepsOnTheirOwnSource()
+    {
+        var steps = _scene.Player.audioFootsteps!;
+        Assert.Equal(4, steps.clips.Distinct().Count());
+        Assert.All(steps.clips, c => Assert.True(c.Length > 0f));
+        Assert.Same(_scene.Player.GetComponent<Zor.Engine.Audio.AudioSource>(), steps.audioSource);
+    }
 }

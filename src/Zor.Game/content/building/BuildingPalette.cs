@@ -76,8 +76,8 @@ public sealed class BuildingPalette
     public Material SignOpen { get; } = Opaque("Sign board", "#2F7A4B");
 
     // Furniture, stations and supplies.
-    public Material StationBody { get; } = Opaque("Station body", "#76818A", smoothness: 0.55f);
-    public Material StationTop { get; } = Opaque("Station top", "#A4ADB4", smoothness: 0.7f);
+    public Material StationBody { get; } = Opaque("Station body", "#66717A", smoothness: 0.55f);
+    public Material StationTop { get; } = Opaque("Station top", "#8E98A0", smoothness: 0.7f);
     public Material StationDark { get; } = Opaque("Station dark", "#33373D", smoothness: 0.35f);
     public Material Grate { get; } = Opaque("Grate", "#1E2124", smoothness: 0.3f);
     public Material Oil { get; } = new("Oil", Parse("#E0A632")) { Smoothness = 0.9f, EmissionColor = Parse("#2A1A04") };
