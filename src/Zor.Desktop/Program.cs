@@ -62,7 +62,7 @@ if (inputScript != null)
     inputScript.ApplyTo(script, new System.Numerics.Vector2(window.Width, window.Height));
     InputSystem.Install(loop, new ReplayInputSource(new RaylibInputSource(), script));
     // Frames, not seconds, time a script: each frame is 1/60 s of game, so walks and holds last the same everywhere.
-    host.FixedFrameTime = 1f / 60f;
+    window.FixedFrameTime = 1f / 60f;
 }
 AudioMixer mixer = AudioMixer.Of(loop);
 using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);

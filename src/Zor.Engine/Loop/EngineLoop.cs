@@ -138,6 +138,12 @@ public sealed class EngineLoop : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes this the loop of the calling flow, for code that builds scene objects in a flow that neither created nor
+    /// ticked it (a test fixture made in one flow and used in another).
+    /// </summary>
+    public void MakeCurrent() => Current = this;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (clamped to 0..0.333).</summary>
     public void Tick(float realDelta)
     {

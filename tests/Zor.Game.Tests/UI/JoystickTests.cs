@@ -18,7 +18,12 @@ public sealed class StartedGame : IDisposable
     public GameHarness Game { get; }
 
     /// <summary>A fresh node covering the HUD canvas for a test's own widgets; the test destroys it.</summary>
-    public Zor.Engine.UI.RectTransform WidgetRoot() => Zor.Engine.UI.UIFactory.Fill("TestWidgets", Game.Root.fields.ActionCanvasTransform);
+    public Zor.Engine.UI.RectTransform WidgetRoot()
+    {
+        // Each test class is made in a flow of its own, which does not see the loop the fixture made.
+        Game.Loop.MakeCurrent();
+        return Zor.Engine.UI.UIFactory.Fill("TestWidgets", Game.Root.fields.ActionCanvasTransform);
+    }
 
     public void Dispose() => Game.Dispose();
 }
