@@ -4,7 +4,7 @@ using Zor.Engine;
 namespace Zor.Game;
 
 /// <summary>A pooled scene object bound to one saved element record.</summary>
-public class GameElement : Behaviour
+public class GameElement : PoolElement
 {
     /// <summary>The bound saved record; null until the element is loaded.</summary>
     public GameElementData? Data { get; set; }

@@ -118,5 +118,5 @@ public static class AppMetricsManager
 
     /// <summary>An element's pool id: its template name, which the pool also gives its scene object.</summary>
     private static string PoolId(GameElement gameElement) =>
-        gameElement is IPoolElement pooled ? pooled.ID : gameElement.GameObject.Name;
+        gameElement is IPoolElement { ID.Length: > 0 } pooled ? pooled.ID : gameElement.GameObject.Name;
 }

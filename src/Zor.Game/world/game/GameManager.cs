@@ -6,12 +6,12 @@ using Zor.Engine;
 namespace Zor.Game;
 
 /// <summary>
-/// The restaurant world's service. This build has its lifecycle, the counted switches, the start of the game
+/// The restaurant world's service. This file has its lifecycle, the counted switches, the start of the game
 /// (the sky at the saved game time, the player at the start pose of the saved upgrade level) and the forwarding of
-/// pointer input to the player; the element tree, deliveries, orders, boosts
-/// and the day are not in it yet: those operations log a logic error and do nothing.
+/// pointer input to the player; deliveries, orders, boosts, the game day and upgrades live in the other parts of
+/// the class. The element tree is not in this build yet: its operations log a logic error and do nothing.
 /// </summary>
-public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IAppLateUpdate, IAppFixedUpdate, IAppPause, IAppDestroy
+public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpdate, IAppLateUpdate, IAppFixedUpdate, IAppPause, IAppDestroy
 {
     private readonly CharactersController _charactersController = new();
     private readonly CumulativeState _furnitureCameraState = new(null, null);
@@ -23,12 +23,6 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
         GameCameraRaycast = new CumulativeState(null, null);
         GameCameraRaycast.Enable();
     }
-
-    public static bool BoostMoneyActive { get; private set; }
-
-    public static bool BoostExpActive { get; private set; }
-
-    public static bool BoostSpeedActive { get; private set; }
 
     public bool Initialized { get; private set; }
 
@@ -49,12 +43,18 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
         Global.Input.OnInputDown += OnInputDown;
         Global.Input.OnInputUp += OnInputUp;
         Global.Input.OnInputPress += OnInputPress;
+        TimeManager.OneSecond += OneSecond;
+        GameUserData.ExperienceBoostActive = ExperienceBoostActive;
+        TryStartSpawn();
         Global.Fields.EnvironmentController.UpdateTime(Global.UserData.ProgressUserData.TimeUserData.GameTime);
     }
 
     public void StartGame()
     {
+        ResetBoost();
         Global.Fields.PlayerController.Setup();
+        Global.Fields.RestaurantController.UpdateView();
+        StartDeliveries();
         Initialized = true;
     }
 
@@ -76,18 +76,15 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
         Global.Input.OnInputDown -= OnInputDown;
         Global.Input.OnInputUp -= OnInputUp;
         Global.Input.OnInputPress -= OnInputPress;
+        TimeManager.OneSecond -= OneSecond;
+        if (GameUserData.ExperienceBoostActive == ExperienceBoostActive) GameUserData.ExperienceBoostActive = null;
+        StopBoosts();
         Initialized = false;
     }
 
     public void EnableFurnitureCamera(Vector3 position, Quaternion rotation, int fov) => _furnitureCameraState.Enable();
 
     public void DisableFurnitureCamera() => _furnitureCameraState.Disable();
-
-    public void SkipToNextDay() => NotYet(nameof(SkipToNextDay));
-
-    public void CreateOrder(int gameElementID, OrderItemData.OrderType type, VisitorCharacter visitor, float price, float takeMoney, float giveMoney, OrderExtension orderExtension) => NotYet(nameof(CreateOrder));
-
-    public void ForceCompleteOrder(OrderItemData data) => NotYet(nameof(ForceCompleteOrder));
 
     public void SaveOnAddGameElement(GameElement parentGameElement, GameElement targetGameElement) => NotYet(nameof(SaveOnAddGameElement));
 
@@ -109,17 +106,11 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
 
     public void UpdateBlockCameraRayCastTime(float time) { }
 
-    public GameElement? GetGameElementByData(GameElementData data) => null;
+    public GameElement? GetGameElementByData(GameElementData data) => _deliveredElements.GetValueOrDefault(data);
 
-    public IReadOnlyList<GameElement> GetGameElements() => [];
+    public IReadOnlyList<GameElement> GetGameElements() => [.. _deliveredElements.Values];
 
     public bool CanBeSoldGameElement(GameElement gameElement) => false;
-
-    public void BuyRestaurantUpgrade(BuildingItemConfig config) => NotYet(nameof(BuyRestaurantUpgrade));
-
-    public void BuyNewGameElement(IReadOnlyDictionary<StoreItemConfig, int> items) => NotYet(nameof(BuyNewGameElement));
-
-    public void TrySkipSpawnTime(bool ads) => NotYet(nameof(TrySkipSpawnTime));
 
     public GameElementData SpawnGameElement(string name, SlotData slotData, int parentID, Vector3 position, Vector3 rotation)
     {
@@ -134,12 +125,6 @@ public sealed class GameManager : IGameManager, IAppInitialize, IAppUpdate, IApp
     public IReadOnlyList<CashRegisterTable> TryGetCashRegisterTables() => [];
 
     public IReadOnlyList<OrderExtension> TryGetOrderExtension(bool ignoreCashRegister, int parent) => [];
-
-    public void ActivateBoostMoney() => NotYet(nameof(ActivateBoostMoney));
-
-    public void ActivateBoostExp() => NotYet(nameof(ActivateBoostExp));
-
-    public void ActivateBoostSpeed() => NotYet(nameof(ActivateBoostSpeed));
 
     private static void OnInputDown(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputDown(pointerData, raycastData);
 

@@ -1,8 +1,0 @@
-using Zor.Engine;
-
-namespace Zor.UI;
-
-/// <summary>The in-game HUD root.</summary>
-public class GamePanel : Behaviour
-{
-}
