@@ -21,6 +21,12 @@ public sealed class CommandLine
 
     public bool UiGallery { get; private set; }
 
+    /// <summary>A file of scripted input to replay from the first frame.</summary>
+    public string? InputScript { get; private set; }
+
+    /// <summary>Screenshots to save: the frame and the PNG file, in frame order.</summary>
+    public SortedDictionary<int, string> ScreenshotsAt { get; } = [];
+
     /// <summary>A scene to show instead of the game ("walk": the level-0 restaurant), with <see cref="View"/> the spot to look from.</summary>
     public string? Scene { get; private set; }
 
@@ -74,6 +80,13 @@ public sealed class CommandLine
                     result.View = Next() ?? "";
                     if (result.View is not ("hall" or "street" or "kitchen")) error = "--view needs hall, street or kitchen";
                     break;
+                case "--input-script":
+                    result.InputScript = Next();
+                    if (string.IsNullOrWhiteSpace(result.InputScript)) error = "--input-script needs a file name";
+                    break;
+                case "--screenshot-at":
+                    error = AddScreenshotAt(result, Next());
+                    break;
                 case "--ui-gallery":
                     result.UiGallery = true;
                     break;
@@ -86,5 +99,18 @@ public sealed class CommandLine
         return result;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen";
+    /// <summary>The last frame the run must reach: the --frames limit, else the last --screenshot-at frame (0: no limit).</summary>
+    public int FrameLimit => Frames > 0 ? Frames : ScreenshotsAt.Count > 0 ? ScreenshotsAt.Keys.Max() : 0;
+
+    private static string? AddScreenshotAt(CommandLine result, string? value)
+    {
+        const string need = "--screenshot-at needs FRAME:FILE.png with a frame from 1";
+        int colon = value?.IndexOf(':') ?? -1;
+        if (value == null || colon <= 0 || colon == value.Length - 1) return need;
+        if (!int.TryParse(value[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return need;
+        if (!result.ScreenshotsAt.TryAdd(frame, value[(colon + 1)..])) return $"--screenshot-at names frame {frame} twice";
+        return null;
+    }
+
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen";
 }

@@ -2,8 +2,10 @@ using Zor.App;
 using Zor.Desktop;
 using Zor.Engine;
 using Zor.Engine.Audio;
+using Zor.Engine.Input;
 using Zor.Engine.Raylib;
 using Zor.Engine.Raylib.Audio;
+using Zor.Engine.Raylib.Input;
 using Zor.Engine.Raylib.Rendering;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.UI;
@@ -14,6 +16,19 @@ if (options == null)
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
+}
+
+// A bad script stops the run before anything opens, naming each bad line.
+InputScript? inputScript = null;
+if (options.InputScript != null)
+{
+    inputScript = InputScript.Load(options.InputScript, out IReadOnlyList<string> scriptErrors);
+    if (inputScript == null)
+    {
+        Console.Error.WriteLine($"The input script {options.InputScript} has errors:");
+        foreach (string scriptError in scriptErrors) Console.Error.WriteLine("  " + scriptError);
+        return 2;
+    }
 }
 
 string dataDir = DataFolder.Resolve(options.DataDir);
@@ -28,6 +43,12 @@ using var loop = new EngineLoop();
 using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
+if (inputScript != null)
+{
+    var script = new ScriptedInputSource();
+    inputScript.ApplyTo(script, new System.Numerics.Vector2(host.Width, host.Height));
+    InputSystem.Install(loop, new ReplayInputSource(new RaylibInputSource(), script));
+}
 AudioMixer mixer = AudioMixer.Of(loop);
 using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);
 using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileWriter(options.AudioDump, mixer.SampleRate);
@@ -41,19 +62,26 @@ else if (options.Scene == "walk")
 }
 else DesktopGame.Start(dataDir, options, analytics);
 
-if (options.Frames > 0 && options.Screenshot != null)
+var screenshots = new SortedDictionary<int, string>(options.ScreenshotsAt);
+// The last frame's picture, unless a --screenshot-at already names that frame.
+if (options.Frames > 0 && options.Screenshot != null) screenshots.TryAdd(options.Frames, options.Screenshot);
+var savedScreenshots = new List<string>();
+if (screenshots.Count > 0)
 {
-    // Ask for the picture on the last frame the run will draw.
-    int shotFrame = options.Frames;
     loop.AddPhaseHandler(EnginePhase.Render, 0, () =>
     {
-        if (loop.FrameCount == shotFrame) host.ScreenshotPath = options.Screenshot;
+        if (screenshots.TryGetValue(loop.FrameCount, out string? path)) host.ScreenshotPath = path;
+    });
+    // After the window has closed the frame and written its picture.
+    loop.AddPhaseHandler(EnginePhase.Audio, 0, () =>
+    {
+        if (screenshots.ContainsKey(loop.FrameCount) && host.LastScreenshot != null && !savedScreenshots.Contains(host.LastScreenshot)) savedScreenshots.Add(host.LastScreenshot);
     });
 }
 
 try
 {
-    loop.Run(host, options.Frames);
+    loop.Run(host, options.FrameLimit);
 }
 finally
 {
@@ -61,9 +89,9 @@ finally
     loop.Shutdown();
 }
 if (options.Frames <= 0 && options.Screenshot != null) Log.Warning("--screenshot needs --frames N to know which frame to save");
-if (options.Screenshot != null && host.LastScreenshot == null)
+if (savedScreenshots.Count < screenshots.Count)
 {
-    Log.Error("The run ended without saving its screenshot");
+    Log.Error($"The run ended after saving {savedScreenshots.Count} of its {screenshots.Count} screenshots");
     return 1;
 }
 return 0;

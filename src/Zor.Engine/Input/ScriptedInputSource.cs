@@ -21,6 +21,9 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Where the mouse cursor rests; null reports no mouse (a touch screen).</summary>
     public Vector2? MousePosition { get; set; } = Vector2.Zero;
 
+    /// <summary>Frames polled so far; the timeline's next frame to be polled.</summary>
+    public long PolledFrames => _polled;
+
     /// <summary>Frames of the timeline still to be polled.</summary>
     public int PendingFrames => (int)Math.Max(0, Math.Max(_cursor, LastScheduled + 1) - _polled);
 
@@ -93,6 +96,14 @@ public sealed class ScriptedInputSource : IInputSource
     public ScriptedInputSource Wait(int frames)
     {
         _cursor = Now + frames;
+        return this;
+    }
+
+    /// <summary>Puts the timeline's cursor on <paramref name="frame"/> (counted like <see cref="PolledFrames"/>), so the next
+    /// gesture starts there; a frame already polled means the next one.</summary>
+    public ScriptedInputSource SeekFrame(long frame)
+    {
+        _cursor = frame;
         return this;
     }
 

@@ -25,6 +25,9 @@ public interface IGameManager
     /// <summary>The visitors controller.</summary>
     CharactersController CharactersController { get; }
 
+    /// <summary>The interaction the aim has selected, with its hint lines, content card and press: what the HUD follows.</summary>
+    InteractTarget InteractTarget { get; }
+
     /// <summary>One-time game start.</summary>
     void StartGame();
 
@@ -80,7 +83,7 @@ public interface IGameManager
     bool IsBlockCameraRayCast { get; }
 
     /// <summary>The scene element of a saved record, or null.</summary>
-    GameElement? GetGameElementByData(GameElementData data);
+    GameElement? GetGameElementByData(GameElementData? data);
 
     /// <summary>All registered scene elements.</summary>
     IReadOnlyList<GameElement> GetGameElements();

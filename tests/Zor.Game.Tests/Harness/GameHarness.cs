@@ -87,6 +87,16 @@ public sealed class GameHarness : IDisposable
 
     public void Key(Key key) => Input.Key(key);
 
+    /// <summary>Schedules a text input script (the desktop's --input-script format) from the next frame on, on the
+    /// harness screen; a bad script fails the test with its errors.</summary>
+    public InputScript Play(string script)
+    {
+        InputScript? parsed = InputScript.Parse(script, out IReadOnlyList<string> errors);
+        Assert.True(parsed != null, "the input script has errors: " + string.Join("; ", errors));
+        parsed!.ApplyTo(Input, new Vector2(Input.ScreenWidth, Input.ScreenHeight));
+        return parsed;
+    }
+
     public void Dispose()
     {
         Loop.Shutdown();

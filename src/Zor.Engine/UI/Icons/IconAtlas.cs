@@ -5,7 +5,7 @@ namespace Zor.Engine.UI;
 /// <summary>
 /// The interface's built-in icons, painted by code into one texture at start-up. Index order (for
 /// <c>&lt;sprite=N&gt;</c>): rounded_rect, circle, coin, energy, ticket, arrow, check, cross, star, hand, then
-/// video (a rewarded-video mark), plus, gear and lock.
+/// video (a rewarded-video mark), plus, gear, lock and ring (a white circle outline, for rings and progress).
 /// "rounded_rect" carries nine-slice borders, so it serves as the panel and button background at any size.
 /// Shapes are white where they are meant to be tinted (rounded_rect, circle, arrow) and coloured otherwise.
 /// </summary>
@@ -13,7 +13,7 @@ public static class IconAtlas
 {
     public const string AtlasName = "Icons";
 
-    public static readonly string[] Names = ["rounded_rect", "circle", "coin", "energy", "ticket", "arrow", "check", "cross", "star", "hand", "video", "plus", "gear", "lock"];
+    public static readonly string[] Names = ["rounded_rect", "circle", "coin", "energy", "ticket", "arrow", "check", "cross", "star", "hand", "video", "plus", "gear", "lock", "ring"];
 
     /// <summary>Paints the icons into cells of <paramref name="cellSize"/> pixels and registers the atlas by <see cref="AtlasName"/>.</summary>
     public static SpriteAtlas Create(int cellSize = 128)
@@ -152,6 +152,9 @@ public static class IconAtlas
                     Sdf.Segment(p, new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.5f, s * 0.76f), s * 0.05f)), Color.FromBytes(150, 90, 16));
                 break;
             }
+            case "ring":
+                c.Stroke(p => Sdf.Circle(p, mid, s * 0.42f), s * 0.08f, Color.White);
+                break;
         }
         return default;
     }

@@ -116,7 +116,7 @@ public static class AppMetricsManager
 
     public static void TutorialStepFinish(int step) => ReportEvent("tutorial_step_finish", [new("step", step)], force: true);
 
-    /// <summary>An element's pool id: its template name, which the pool also gives its scene object.</summary>
+    /// <summary>An element's pool id: its template name, which the pool also gives its scene object (the name alone before the pool made it).</summary>
     private static string PoolId(GameElement gameElement) =>
-        gameElement is IPoolElement { ID.Length: > 0 } pooled ? pooled.ID : gameElement.GameObject.Name;
+        gameElement.ID.Length > 0 ? gameElement.ID : gameElement.GameObject.Name;
 }

@@ -29,9 +29,10 @@ public static class AppScene
         mainCamera.GameObject.GetOrAddComponent<CameraBrain>();
         mainCamera.GameObject.GetOrAddComponent<AudioListener>();
 
+        // The game manager switches the close-up camera by its object.
         var furnitureObject = new GameObject("Furniture Camera");
         VirtualCamera furnitureCamera = furnitureObject.AddComponent<VirtualCamera>();
-        furnitureCamera.Enabled = false;
+        furnitureObject.SetActive(false);
 
         new GameObject("SocialSdk").AddComponent<SocialSdkManager>();
 
@@ -69,9 +70,9 @@ public static class AppScene
         fields.antiTapPanel = antiTap;
         fields.loadingScreen = loadingScreen;
         fields.playerLight = world.PlayerLight;
-        (GamePanel gamePanel, NotificationPanel notificationPanel) = GamePanelLayout.Build(actionCanvas.Transform);
+        GamePanel gamePanel = GamePanelLayout.Build(actionCanvas.RectTransform);
         fields.gamePanel = gamePanel;
-        fields.notificationPanel = notificationPanel;
+        fields.notificationPanel = GamePanelLayout.BuildNotifications(gamePanel);
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
         RestaurantController restaurant = world.Root.GameObject.AddComponent<RestaurantController>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zor.App;
 using Zor.Engine;
 using Zor.Engine.UI;
 using Zor.Game;
@@ -7,12 +6,32 @@ using Zor.Game;
 namespace Zor.UI;
 
 /// <summary>
-/// The HUD under the game canvas: "GamePanel" with the settings button, the two top groups (the store and manage
-/// buttons with the amounts; the clock bar), "Panels" (quest banner, boosts, delivery), "Control" (the aim dot),
-/// the indicator layer and the notification banner, plus the indicator template.
+/// The HUD under the action canvas: "GamePanel" with the settings button and its five state groups:
+/// "Top_State_1" (store, manage, orders and next-day buttons with the three amounts), "Top_State_2" (the day and
+/// clock bar), "Panels" (quest banner, boosts, delivery), "Control" (the aim dot and the movement joystick at the
+/// bottom left) and "IndicatorPanel" (markers of tracked objects); then the notification banner and the
+/// indicator template.
 /// </summary>
 public static class GamePanelLayout
 {
+    public const string PanelName = "GamePanel";
+    public const string TopState1Name = "Top_State_1";
+    public const string TopState2Name = "Top_State_2";
+    public const string PanelsName = "Panels";
+    public const string ControlName = "Control";
+    public const string IndicatorPanelName = "IndicatorPanel";
+
+    public static readonly Color AimDotColor = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color AimDotRimColor = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color JoystickRingColor = new(1f, 1f, 1f, 0.55f);
+    public static readonly Color JoystickBaseColor = new(0f, 0f, 0f, 0.18f);
+    public static readonly Color JoystickKnobColor = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>Ring diameter and knob diameter of the movement joystick, canvas units.</summary>
+    public const float JoystickSize = 260f;
+    public const float KnobSize = 112f;
+    public const float JoystickDeadZone = 0.1f;
+
     public static readonly Color BarColor = Color.FromBytes(40, 30, 26, 215);
     public static readonly Color TextColor = Color.FromBytes(255, 246, 230);
     public static readonly Color AccentColor = Color.FromBytes(255, 170, 40);
@@ -37,37 +56,67 @@ public static class GamePanelLayout
         }
     }
 
-    /// <summary>Builds the HUD under the game canvas; returns the game panel and the notification banner.</summary>
-    public static (GamePanel panel, NotificationPanel notifications) Build(Transform actionCanvas)
+    /// <summary>Builds the HUD under <paramref name="actionCanvas"/> (the "Action_UI" node) and returns its root component.</summary>
+    public static GamePanel Build(RectTransform actionCanvas)
     {
         SpriteAtlas icons = UILayout.Icons;
-        RectTransform root = UIFactory.Fill("GamePanel", actionCanvas);
-        // Assembled inactive, so the components wake with their references set.
+        RectTransform root = UIFactory.Fill(PanelName, actionCanvas);
+        // Assembled inactive, so every part wakes with its references set.
         root.GameObject.SetActive(false);
         GamePanel panel = root.GameObject.AddComponent<GamePanel>();
+        panel.topStateCanvasGroup1 = Group(TopState1Name, root);
+        panel.topStateCanvasGroup2 = Group(TopState2Name, root);
+        panel.topStateCanvasGroup2.Alpha = 0f;
+        panel.topStateCanvasGroup2.BlocksRaycasts = false;
+        panel.panelsCanvasGroup = Group(PanelsName, root);
+        panel.controlCanvasGroup = Group(ControlName, root);
+        panel.indicatorPanelCanvasGroup = Group(IndicatorPanelName, root);
 
-        RectTransform indicators = UIFactory.Fill("Indicators", root);
-        panel.indicatorPanelCanvasGroup = indicators.GameObject.AddComponent<CanvasGroup>();
-        panel.indicatorPanel = indicators.GameObject.AddComponent<IndicatorPanel>();
+        RectTransform control = (RectTransform)panel.controlCanvasGroup.Transform;
+        panel.joystick = BuildJoystick(control, icons);
+        panel.aimDot = BuildAimDot(control, icons);
+        panel.indicatorPanel = panel.indicatorPanelCanvasGroup.GameObject.AddComponent<IndicatorPanel>();
 
-        RectTransform control = UIFactory.Fill("Control", root);
-        panel.controlCanvasGroup = control.GameObject.AddComponent<CanvasGroup>();
-        RectTransform aim = UIFactory.Node("AimDot", control, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
-        UIFactory.Icon(aim, icons, "circle", new Color(1f, 1f, 1f, 0.85f));
-        panel.aimDot = aim;
-
-        BuildTopState1(root, panel, icons);
-        BuildTopState2(root, panel);
-        BuildPanels(root, panel, icons);
+        BuildTopState1((RectTransform)panel.topStateCanvasGroup1.Transform, panel, icons);
+        BuildTopState2((RectTransform)panel.topStateCanvasGroup2.Transform, panel);
+        BuildPanels((RectTransform)panel.panelsCanvasGroup.Transform, panel, icons);
 
         RectTransform setting = UIFactory.Node("SettingButton", root, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(96f, 96f));
         Button settingButton = RoundButton(setting, icons, BarColor);
         UIFactory.Icon(UIFactory.Fill("Gear", setting, 14f), icons, "gear");
         settingButton.OnClick.AddListener(panel.OnSettingClick);
-
-        NotificationPanel notifications = BuildNotifications(root, icons);
         root.GameObject.SetActive(true);
-        return (panel, notifications);
+        return panel;
+    }
+
+    private static CanvasGroup Group(string name, RectTransform parent) =>
+        UIFactory.Fill(name, parent).GameObject.AddComponent<CanvasGroup>();
+
+    private static RectTransform BuildAimDot(RectTransform parent, SpriteAtlas icons)
+    {
+        RectTransform dot = UIFactory.Node("AimDot", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        UIFactory.Icon(UIFactory.Node("Rim", dot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 18f)), icons, "circle", AimDotRimColor);
+        UIFactory.Icon(UIFactory.Fill("Dot", dot), icons, "circle", AimDotColor);
+        return dot;
+    }
+
+    private static JoystickController BuildJoystick(RectTransform parent, SpriteAtlas icons)
+    {
+        // The touch area is a little larger than the ring, so a press near its edge still walks, while the rest
+        // of the screen stays free for looking around.
+        RectTransform area = UIFactory.Node("Joystick", parent, new Vector2(0f, 0f), new Vector2(70f, 60f), new Vector2(JoystickSize + 80f, JoystickSize + 80f));
+        area.GameObject.AddComponent<ImageTarget>();
+        RectTransform ring = UIFactory.Node("Background", area, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(JoystickSize, JoystickSize));
+        UIFactory.Icon(UIFactory.Fill("Base", ring), icons, "circle", JoystickBaseColor);
+        UIFactory.Icon(UIFactory.Fill("Ring", ring), icons, "ring", JoystickRingColor);
+        RectTransform knob = UIFactory.Node("Handle", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(KnobSize, KnobSize));
+        UIFactory.Icon(UIFactory.Node("Shadow", knob, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(KnobSize + 6f, KnobSize + 6f)), icons, "circle", new Color(0f, 0f, 0f, 0.25f));
+        UIFactory.Icon(UIFactory.Fill("Face", knob), icons, "circle", JoystickKnobColor);
+        JoystickController joystick = area.GameObject.AddComponent<JoystickController>();
+        joystick.background = ring;
+        joystick.handle = knob;
+        joystick.deadZone = JoystickDeadZone;
+        return joystick;
     }
 
     /// <summary>The pooled marker of a tracked world object ("Indicator_Object").</summary>
@@ -88,11 +137,8 @@ public static class GamePanelLayout
         return indicator;
     }
 
-    private static void BuildTopState1(RectTransform root, GamePanel panel, SpriteAtlas icons)
+    private static void BuildTopState1(RectTransform top, GamePanel panel, SpriteAtlas icons)
     {
-        RectTransform top = UIFactory.Fill("Top_State_1", root);
-        panel.topStateCanvasGroup1 = top.GameObject.AddComponent<CanvasGroup>();
-
         RectTransform shop = UIFactory.Node("ShopButton", top, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(220f, 96f));
         Button shopButton = UIFactory.Button(shop, icons, "Store", ButtonColor, TextColor, 36f);
         shopButton.OnClick.AddListener(panel.OnStoreClick);
@@ -113,13 +159,8 @@ public static class GamePanelLayout
         panel.skipDayButton = skipDay.GameObject;
     }
 
-    private static void BuildTopState2(RectTransform root, GamePanel panel)
+    private static void BuildTopState2(RectTransform top, GamePanel panel)
     {
-        RectTransform top = UIFactory.Fill("Top_State_2", root);
-        panel.topStateCanvasGroup2 = top.GameObject.AddComponent<CanvasGroup>();
-        panel.topStateCanvasGroup2.Alpha = 0f;
-        panel.topStateCanvasGroup2.BlocksRaycasts = false;
-
         RectTransform bar = UIFactory.Node("MainBar", top, new Vector2(1f, 1f), new Vector2(-140f, -24f), new Vector2(560f, 96f));
         UIFactory.Panel(bar, UILayout.Icons, BarColor).RaycastTarget = false;
         MainBar mainBar = bar.GameObject.AddComponent<MainBar>();
@@ -133,11 +174,8 @@ public static class GamePanelLayout
         panel.mainBar = mainBar;
     }
 
-    private static void BuildPanels(RectTransform root, GamePanel panel, SpriteAtlas icons)
+    private static void BuildPanels(RectTransform panels, GamePanel panel, SpriteAtlas icons)
     {
-        RectTransform panels = UIFactory.Fill("Panels", root);
-        panel.panelsCanvasGroup = panels.GameObject.AddComponent<CanvasGroup>();
-
         RectTransform quest = UIFactory.Node("QuestPanel", panels, new Vector2(0f, 1f), new Vector2(24f, -240f), new Vector2(520f, 150f));
         UIFactory.Panel(quest, icons, QuestColor).RaycastTarget = false;
         QuestPanel questPanel = quest.GameObject.AddComponent<QuestPanel>();
@@ -179,8 +217,11 @@ public static class GamePanelLayout
         panel.deliveryPanel = deliveryPanel;
     }
 
-    private static NotificationPanel BuildNotifications(RectTransform root, SpriteAtlas icons)
+    /// <summary>The notification banner, above the HUD's groups.</summary>
+    public static NotificationPanel BuildNotifications(GamePanel panel)
     {
+        SpriteAtlas icons = UILayout.Icons;
+        var root = (RectTransform)panel.Transform;
         RectTransform banner = UIFactory.Node("NotificationPanel", root, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(640f, 90f));
         NotificationPanel notifications = banner.GameObject.AddComponent<NotificationPanel>();
         notifications.notificationCanvasGroup = banner.GameObject.AddComponent<CanvasGroup>();

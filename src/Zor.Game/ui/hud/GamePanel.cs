@@ -8,7 +8,8 @@ namespace Zor.UI;
 /// <summary>
 /// The in-game HUD root (<see cref="IAppFields.GamePanel"/>): holds the other HUD parts, runs the menu buttons,
 /// switches between the Default, Interactable and Tutorial states and keeps the delivery panel up while deliveries
-/// are pending.
+/// are pending. The player's aim ray takes its screen point from <see cref="AimDot"/>; the player's movement reads
+/// <see cref="Joystick"/>; the interact controls sit in the control group.
 /// </summary>
 public class GamePanel : Behaviour
 {
@@ -19,6 +20,7 @@ public class GamePanel : Behaviour
     public const int TutorialStateSteps = 7;
 
     public RectTransform? aimDot;
+    public JoystickController? joystick;
     public MainBar? mainBar;
     public QuestPanel? questPanel;
     public IndicatorPanel? indicatorPanel;
@@ -49,6 +51,8 @@ public class GamePanel : Behaviour
     }
 
     public RectTransform? AimDot => aimDot;
+
+    public JoystickController? Joystick => joystick;
 
     public MainBar? MainBar => mainBar;
 

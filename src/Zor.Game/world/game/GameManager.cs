@@ -2,26 +2,34 @@ using System.Numerics;
 using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
+using Zor.Engine.Physics;
 
 namespace Zor.Game;
 
 /// <summary>
-/// The restaurant world's service. This file has its lifecycle, the counted switches, the start of the game
-/// (the sky at the saved game time, the player at the start pose of the saved upgrade level) and the forwarding of
-/// pointer input to the player; deliveries, orders, boosts, the game day and upgrades live in the other parts of
-/// the class. The element tree is not in this build yet: its operations log a logic error and do nothing.
+/// The restaurant world's service (<see cref="Global.Game"/>). This file holds its state and lifecycle and the
+/// furniture close-up camera; the element tree is loaded and looked up in GameManager.Elements, changed in
+/// GameManager.Saving, and aimed at in GameManager.Targeting.
 /// </summary>
 public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpdate, IAppLateUpdate, IAppFixedUpdate, IAppPause, IAppDestroy
 {
-    private readonly CharactersController _charactersController = new();
-    private readonly CumulativeState _furnitureCameraState = new(null, null);
+    // The registry: record (by identity) to scene element, and the elements in the order they were registered.
+    private readonly Dictionary<GameElementData, GameElement> _gameElements = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameElement> _registered = [];
+    private readonly CharactersController _charactersController;
+    private readonly CumulativeState _furnitureCameraState;
+    private float _blockCameraRayCastTime;
 
     public GameManager()
     {
-        GameControlAvailable = new CumulativeState(null, null);
+        GameControlAvailable = new CumulativeState();
         GameControlAvailable.Enable();
-        GameCameraRaycast = new CumulativeState(null, null);
+        GameCameraRaycast = new CumulativeState();
         GameCameraRaycast.Enable();
+        _charactersController = new CharactersController();
+        _furnitureCameraState = new CumulativeState(
+            static () => Global.Fields?.FurnitureCamera?.GameObject.SetActive(true),
+            static () => Global.Fields?.FurnitureCamera?.GameObject.SetActive(false));
     }
 
     public bool Initialized { get; private set; }
@@ -34,41 +42,55 @@ public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpda
 
     public CharactersController CharactersController => _charactersController;
 
-    public bool TrowAvailable => false;
+    public InteractTarget InteractTarget { get; } = new();
 
-    public bool IsBlockCameraRayCast => false;
+    /// <summary>The furniture close-up camera is switched on (counted).</summary>
+    public bool FurnitureCameraActive => _furnitureCameraState.State;
+
+    private static IGameConfig GameConfig => Global.Config.GameConfig;
+
+    private static GameUserData GameData => Global.UserData.GameUserData;
+
+    private static PlayerController Player => Global.Fields.PlayerController;
 
     public void AfterInitialize(float time)
     {
         Global.Input.OnInputDown += OnInputDown;
         Global.Input.OnInputUp += OnInputUp;
         Global.Input.OnInputPress += OnInputPress;
-        TimeManager.OneSecond += OneSecond;
-        GameUserData.ExperienceBoostActive = ExperienceBoostActive;
-        TryStartSpawn();
+        InitializeEconomy(time);
         Global.Fields.EnvironmentController.UpdateTime(Global.UserData.ProgressUserData.TimeUserData.GameTime);
     }
 
+    /// <summary>Once, at the end of start-up: the player, the saved element tree, then the visitors.</summary>
     public void StartGame()
     {
-        ResetBoost();
-        Global.Fields.PlayerController.Setup();
-        Global.Fields.RestaurantController.UpdateView();
-        StartDeliveries();
+        StartEconomy();
+        Player.Setup();
+        LoadGameElements();
+        _charactersController.Start();
         Initialized = true;
     }
 
-    public void AfterUpdate(float time, float deltaTime) { }
+    public void AfterUpdate(float time, float deltaTime)
+    {
+        if (_blockCameraRayCastTime > 0f)
+            _blockCameraRayCastTime -= deltaTime;
+        InteractTarget.Tick(deltaTime);
+    }
 
-    public void AfterLateUpdate(float time, float deltaTime) { }
+    public void AfterLateUpdate(float time, float deltaTime)
+    {
+    }
 
-    public void AfterFixedUpdate(float time, float fixedDeltaTime) { }
+    public void AfterFixedUpdate(float time, float fixedDeltaTime) => CameraRayCast();
 
     public void AfterPause(bool pause)
     {
         Pause = pause;
-        // Going to the background ends the look drag of pointer 0, as if it were released.
-        if (pause) OnInputUp(new PointerData(0, Vector3.Zero), new RaycastData());
+        // Going to the background ends the look drag and the tap of pointer 0, as if it were released.
+        if (pause)
+            OnInputUp(new PointerData(0, Vector3.Zero), new RaycastData());
     }
 
     public void AfterDestroy(float time)
@@ -76,61 +98,26 @@ public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpda
         Global.Input.OnInputDown -= OnInputDown;
         Global.Input.OnInputUp -= OnInputUp;
         Global.Input.OnInputPress -= OnInputPress;
-        TimeManager.OneSecond -= OneSecond;
-        if (GameUserData.ExperienceBoostActive == ExperienceBoostActive) GameUserData.ExperienceBoostActive = null;
-        StopBoosts();
-        Initialized = false;
+        DestroyEconomy(time);
+        _charactersController.Stop();
     }
 
-    public void EnableFurnitureCamera(Vector3 position, Quaternion rotation, int fov) => _furnitureCameraState.Enable();
+    /// <summary>Turns the close-up camera on at a pose; further calls only count.</summary>
+    public void EnableFurnitureCamera(Vector3 position, Quaternion rotation, int fov)
+    {
+        var camera = Global.Fields.FurnitureCamera;
+        camera.FieldOfView = fov;
+        camera.Transform.SetPositionAndRotation(position, rotation);
+        _furnitureCameraState.Enable();
+    }
 
+    /// <summary>Counts down; the camera goes off whenever no caller holds it any more.</summary>
     public void DisableFurnitureCamera() => _furnitureCameraState.Disable();
 
-    public void SaveOnAddGameElement(GameElement parentGameElement, GameElement targetGameElement) => NotYet(nameof(SaveOnAddGameElement));
+    // Seams for the economy of the restaurant (deliveries, boosts, the day), in the order the lifecycle needs them.
+    partial void InitializeEconomy(float time);
 
-    public void SaveOnPutGameElement(GameElement parentGameElement, GameElement targetGameElement, Transform slot) => NotYet(nameof(SaveOnPutGameElement));
+    partial void StartEconomy();
 
-    public void SaveOnThrowGameElement(GameElement targetGameElement) => NotYet(nameof(SaveOnThrowGameElement));
-
-    public void SaveOnTransferGameElement(GameElement from, GameElement to) => NotYet(nameof(SaveOnTransferGameElement));
-
-    public void SaveOnMoveGameElement(GameElement targetGameElement, Vector3 position, Vector3 rotation) => NotYet(nameof(SaveOnMoveGameElement));
-
-    public void SaveOnTrashGameElement(Enums.TrashExecuteType trashExecuteType) => NotYet(nameof(SaveOnTrashGameElement));
-
-    public void SaveOnClearGameElement(GameElement gameElement) => NotYet(nameof(SaveOnClearGameElement));
-
-    public void SaveOnSellGameElement(GameElement gameElement, bool full) => NotYet(nameof(SaveOnSellGameElement));
-
-    public void UpdateBlockCameraRayCastTime(GameElement gameElement, float time) { }
-
-    public void UpdateBlockCameraRayCastTime(float time) { }
-
-    public GameElement? GetGameElementByData(GameElementData data) => _deliveredElements.GetValueOrDefault(data);
-
-    public IReadOnlyList<GameElement> GetGameElements() => [.. _deliveredElements.Values];
-
-    public bool CanBeSoldGameElement(GameElement gameElement) => false;
-
-    public GameElementData SpawnGameElement(string name, SlotData slotData, int parentID, Vector3 position, Vector3 rotation)
-    {
-        NotYet(nameof(SpawnGameElement));
-        return Global.UserData.GameUserData.GetGameElementData(name, Global.UserData.GameUserData.GetNextGameElementID(), Enums.GameElementSaveType.Default)!;
-    }
-
-    public void OnGameElementChangePosition(GameElement gameElement) { }
-
-    public void OnGameElementSell(GameElement gameElement) { }
-
-    public IReadOnlyList<CashRegisterTable> TryGetCashRegisterTables() => [];
-
-    public IReadOnlyList<OrderExtension> TryGetOrderExtension(bool ignoreCashRegister, int parent) => [];
-
-    private static void OnInputDown(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputDown(pointerData, raycastData);
-
-    private static void OnInputPress(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputPress(pointerData, raycastData);
-
-    private static void OnInputUp(PointerData pointerData, RaycastData raycastData) => Global.Fields.PlayerController.OnInputUp(pointerData, raycastData);
-
-    private static void NotYet(string operation) => Logger.LogError($"LOGIC ERROR: {operation} is not available in this build of the restaurant");
+    partial void DestroyEconomy(float time);
 }

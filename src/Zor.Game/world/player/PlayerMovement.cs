@@ -6,7 +6,7 @@ using Zor.Engine.Physics;
 namespace Zor.Game;
 
 /// <summary>
-/// Moves the player's capsule every frame: walking from the keyboard axes along the body's forward and right
+/// Moves the player's capsule every frame: walking from the HUD joystick and the keyboard axes along the body's forward and right
 /// vectors, and falling under gravity while not on the ground.
 /// </summary>
 public sealed class PlayerMovement
@@ -49,9 +49,10 @@ public sealed class PlayerMovement
             : MathF.Min(_gravity, 0f) + Physics.Gravity.Y * dt;
 
         var input = InputSnapshot.Current;
-        // The HUD joystick takes each axis first once the HUD exists; until then the keyboard drives both.
-        var v = CombineAxes(0f, input.GetAxis(InputSnapshot.VerticalAxis));
-        var h = CombineAxes(0f, input.GetAxis(InputSnapshot.HorizontalAxis));
+        // The HUD joystick takes each axis first; the keyboard fills an axis the joystick leaves at 0.
+        var joystick = Global.Fields?.GamePanel?.Joystick;
+        var v = CombineAxes(joystick?.Vertical ?? 0f, input.GetAxis(InputSnapshot.VerticalAxis));
+        var h = CombineAxes(joystick?.Horizontal ?? 0f, input.GetAxis(InputSnapshot.HorizontalAxis));
         if (!canMove)
             v = h = 0f;
 

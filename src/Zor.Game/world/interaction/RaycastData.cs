@@ -11,7 +11,7 @@ public class RaycastData
 {
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    private readonly List<RaycastHit> _rayCastHits = new();
+    private readonly List<RaycastHit> _rayCastHits = new(20);
 
     /// <summary>No hits (the synthetic release when the application pauses).</summary>
     public RaycastData()
@@ -19,8 +19,14 @@ public class RaycastData
     }
 
     /// <summary>The filled hits by distance (equal distances keep buffer order), cut before the first hit on a <see cref="RayBlock"/>.</summary>
-    public RaycastData(RaycastHit[] hits, int count)
+    public RaycastData(RaycastHit[] hits, int count) => Fill(hits, count);
+
+    public IReadOnlyList<RaycastHit> RayCastHit => _rayCastHits;
+
+    /// <summary>Refills this list as the blocker-cut constructor would; the aim ray reuses one list every step.</summary>
+    public void Fill(RaycastHit[] hits, int count)
     {
+        _rayCastHits.Clear();
         CopySorted(hits, count);
         for (int i = 0; i < _rayCastHits.Count; i++)
         {
@@ -36,10 +42,12 @@ public class RaycastData
     public RaycastData(RaycastHit[] hits, int count, GameObject? ignore)
     {
         CopySorted(hits, count);
-        _rayCastHits.RemoveAll(hit => hit.Transform != null && hit.Transform.GameObject == ignore);
+        for (int i = _rayCastHits.Count - 1; i >= 0; i--)
+        {
+            if (_rayCastHits[i].Transform is { } transform && transform.GameObject == ignore)
+                _rayCastHits.RemoveAt(i);
+        }
     }
-
-    public IReadOnlyList<RaycastHit> RayCastHit => _rayCastHits;
 
     private void CopySorted(RaycastHit[] hits, int count)
     {

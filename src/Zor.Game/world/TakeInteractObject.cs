@@ -1,6 +1,0 @@
-namespace Zor.Game;
-
-/// <summary>Takes an element into the player's hands.</summary>
-public class TakeInteractObject : BaseInteractObject
-{
-}
