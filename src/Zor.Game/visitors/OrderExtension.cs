@@ -19,9 +19,6 @@ public class OrderExtension : BaseElementExtension
 
     public SlotData? SlotData => slotData;
 
-    /// <summary>The element this place belongs to.</summary>
-    public GameElement? GameElement => GetComponentInParent<GameElement>(true);
-
     /// <summary>Binds an order to the place and keeps its number in the place's saved record.</summary>
     public void Setup(OrderItemData data)
     {

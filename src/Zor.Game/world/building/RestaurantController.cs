@@ -17,14 +17,13 @@ public class RestaurantController : Behaviour
     /// <summary>The day and night look of the building, which follows the rebuilt view.</summary>
     public BuildingController? buildingController;
 
-    private readonly List<Transform> _dropPoints = new();
     private int _viewLevel = -1;
 
     /// <summary>The restaurant is open for visitors (closed at every launch, not saved).</summary>
     public bool RestaurantWork { get; set; }
 
-    /// <summary>The delivery pad's drop points of the current view, nearest the door first.</summary>
-    public IReadOnlyList<Transform> DeliveryDropPoints => _dropPoints;
+    /// <summary>Where deliveries are placed: the current view's delivery pad.</summary>
+    public DeliveryAreaExtension? DeliveryAreaExtension { get; private set; }
 
     /// <summary>The upgrade level the view shows; -1 before the first build.</summary>
     public int ViewLevel => _viewLevel;
@@ -46,8 +45,7 @@ public class RestaurantController : Behaviour
     public void SetView(int level, BuildingParts.View view)
     {
         _viewLevel = level;
-        _dropPoints.Clear();
-        _dropPoints.AddRange(view.DropPoints);
+        DeliveryAreaExtension = view.DeliveryArea;
     }
 
     /// <summary>Rebuilds the fixed parts for the saved upgrade level (nothing when the view shows it already) and asks

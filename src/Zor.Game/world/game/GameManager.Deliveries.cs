@@ -203,16 +203,14 @@ public sealed partial class GameManager
             while (_queueSpawnGameElementsData.Count > 0)
             {
                 GameElementData record = _queueSpawnGameElementsData.Dequeue();
-                GameElement? element = PlaceDeliveredElement(record);
-                if (element != null)
+                PlaceDeliveredElement(record);
+                for (int i = _pendingChildren.Count - 1; i >= 0; i--)
                 {
-                    for (int i = _pendingChildren.Count - 1; i >= 0; i--)
-                    {
-                        GameElementData child = _pendingChildren[i];
-                        if (child.Parent != record.ID) continue;
-                        PlaceDeliveredChild(element, child);
-                        _pendingChildren.RemoveAt(i);
-                    }
+                    GameElementData child = _pendingChildren[i];
+                    if (child.Parent != record.ID) continue;
+                    // The parent is registered (or known to be lost), so the child goes straight into its slot.
+                    AddNewGameElement(child).Forget();
+                    _pendingChildren.RemoveAt(i);
                 }
                 Global.Audio.PlaySounds3D(Enums.AudioName.ObjectSpawn, Enums.AudioObjectType.AudioSource3D, record.Position, 1f, 1f, false);
                 if (await TaskExtensions.Delay(SpawnInterval, AppController.CancellationToken)) return;

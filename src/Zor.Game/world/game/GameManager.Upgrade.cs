@@ -23,7 +23,6 @@ public sealed partial class GameManager
             Global.Fields.PlayerController.SetRotation(state.PlayerStartRotation);
         }
         Global.Fields.RestaurantController.UpdateView();
-        _dropPoints.Clear();
         RespawnGameElements();
     }
 
@@ -34,9 +33,9 @@ public sealed partial class GameManager
     public void RespawnGameElements()
     {
         ResetDeliveryArea();
-        foreach ((GameElementData record, GameElement element) in _deliveredElements)
+        foreach ((GameElementData record, GameElement element) in _gameElements)
         {
-            if (record.Parent != 0 || record.InHand != 0 || element.GetElementExtension<PackageExtension>() == null) continue;
+            if (!IsLoose(record, element)) continue;
             record.SetPosition(DeliveryPosition(record.Name, true));
             record.SetRotation(DeliveryRotation(record.Name));
             element.Transform.LocalPosition = record.Position;
@@ -48,5 +47,14 @@ public sealed partial class GameManager
             record.SetPosition(DeliveryPosition(record.Name, false));
             record.SetRotation(DeliveryRotation(record.Name));
         }
+    }
+
+    /// <summary>Unplaced furniture, or a package lying loose (not in a slot and not in the player's hands).</summary>
+    private static bool IsLoose(GameElementData record, GameElement element)
+    {
+        if (record.InHand != 0) return false;
+        FurnitureExtension? furniture = element.GetElementExtension<FurnitureExtension>();
+        if (furniture != null) return !furniture.State;
+        return record.Parent == 0 && element.GetElementExtension<PackageExtension>() != null;
     }
 }
