@@ -16,6 +16,9 @@ public static class GameContent
     public static IEnumerable<PoolTemplate> InterfaceTemplates() =>
     [
         PoolTemplate.Create(IndicatorPanel.IndicatorPoolId, GamePanelLayout.BuildIndicator),
+        PoolTemplate.Create(ManagementStoreCartItem.PoolId, ManagementWindowLayout.BuildCartItem),
+        PoolTemplate.Create(WindowsID.ManagementWindow.ToString(), ManagementWindowLayout.BuildWindow),
+        PoolTemplate.Create(WindowsID.ManagementStoreCartWindow.ToString(), ManagementWindowLayout.BuildCartWindow),
     ];
 
     /// <summary>

@@ -7,8 +7,8 @@ namespace Zor.UI;
 
 /// <summary>
 /// The HUD under the action canvas: "GamePanel" with the settings button and its five state groups:
-/// "Top_State_1" (store, manage, orders and next-day buttons with the three amounts), "Top_State_2" (the day and
-/// clock bar), "Panels" (quest banner, boosts, delivery), "Control" (the aim dot and the movement joystick at the
+/// "Top_State_1" (store, manage, orders and next-day buttons with the three amounts), "Top_State_2" (shown only while a
+/// station window is open; empty so far), "Panels" (day and clock bar, quest banner, boosts, delivery), "Control" (the aim dot and the movement joystick at the
 /// bottom left) and "IndicatorPanel" (markers of tracked objects); then the notification banner and the
 /// indicator template.
 /// </summary>
@@ -78,7 +78,7 @@ public static class GamePanelLayout
         panel.indicatorPanel = panel.indicatorPanelCanvasGroup.GameObject.AddComponent<IndicatorPanel>();
 
         BuildTopState1((RectTransform)panel.topStateCanvasGroup1.Transform, panel, icons);
-        BuildTopState2((RectTransform)panel.topStateCanvasGroup2.Transform, panel);
+        BuildMainBar((RectTransform)panel.panelsCanvasGroup.Transform, panel);
         BuildPanels((RectTransform)panel.panelsCanvasGroup.Transform, panel, icons);
 
         RectTransform setting = UIFactory.Node("SettingButton", root, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(96f, 96f));
@@ -145,11 +145,11 @@ public static class GamePanelLayout
         RectTransform manage = UIFactory.Node("ManageButton", top, new Vector2(0f, 1f), new Vector2(264f, -24f), new Vector2(220f, 96f));
         UIFactory.Button(manage, icons, "Manage", SecondaryButtonColor, TextColor, 36f).OnClick.AddListener(panel.OnManageClick);
 
-        RectTransform bar = UIFactory.Node("TopBar", top, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 80f));
+        RectTransform bar = UIFactory.Node("TopBar", top, new Vector2(0f, 1f), new Vector2(520f, -24f), new Vector2(740f, 80f));
         TopBar topBar = bar.GameObject.AddComponent<TopBar>();
         (topBar.coinsRect, topBar.coinsText) = Amount(bar, icons, "Coins", "coin", 0f, topBar.OnCoinsClick);
-        (topBar.energyRect, topBar.energyText) = Amount(bar, icons, "Energy", "energy", 260f, topBar.OnEnergyClick);
-        (topBar.ticketsRect, topBar.ticketsText) = Amount(bar, icons, "Tickets", "ticket", 520f, topBar.OnTicketsClick);
+        (topBar.energyRect, topBar.energyText) = Amount(bar, icons, "Energy", "energy", 250f, topBar.OnEnergyClick);
+        (topBar.ticketsRect, topBar.ticketsText) = Amount(bar, icons, "Tickets", "ticket", 500f, topBar.OnTicketsClick);
 
         RectTransform orders = UIFactory.Node("OrdersButton", top, new Vector2(0f, 1f), new Vector2(24f, -140f), new Vector2(220f, 80f));
         UIFactory.Button(orders, icons, "Orders", SecondaryButtonColor, TextColor, 30f).OnClick.AddListener(panel.OnOrdersClick);
@@ -159,18 +159,19 @@ public static class GamePanelLayout
         panel.skipDayButton = skipDay.GameObject;
     }
 
-    private static void BuildTopState2(RectTransform top, GamePanel panel)
+    // The day and clock stay up in the Default and Tutorial states, with the other panels.
+    private static void BuildMainBar(RectTransform top, GamePanel panel)
     {
-        RectTransform bar = UIFactory.Node("MainBar", top, new Vector2(1f, 1f), new Vector2(-140f, -24f), new Vector2(560f, 96f));
+        RectTransform bar = UIFactory.Node("MainBar", top, new Vector2(1f, 1f), new Vector2(-140f, -24f), new Vector2(500f, 96f));
         UIFactory.Panel(bar, UILayout.Icons, BarColor).RaycastTarget = false;
         MainBar mainBar = bar.GameObject.AddComponent<MainBar>();
         mainBar.date = UIFactory.Label(UIFactory.Node("Date", bar, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(150f, 60f)), "", 32f, TextColor, bold: true);
         mainBar.time = UIFactory.Label(UIFactory.Node("Time", bar, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(120f, 60f)), "", 36f, AccentColor, bold: true);
-        mainBar.level = UIFactory.Label(UIFactory.Node("Level", bar, new Vector2(0f, 1f), new Vector2(300f, -8f), new Vector2(240f, 40f)), "", 26f, TextColor);
-        RectTransform levelSlider = UIFactory.Node("LevelSlider", bar, new Vector2(0f, 0f), new Vector2(300f, 12f), new Vector2(240f, 28f));
+        mainBar.level = UIFactory.Label(UIFactory.Node("Level", bar, new Vector2(0f, 1f), new Vector2(300f, -8f), new Vector2(180f, 40f)), "", 26f, TextColor);
+        RectTransform levelSlider = UIFactory.Node("LevelSlider", bar, new Vector2(0f, 0f), new Vector2(300f, 12f), new Vector2(180f, 28f));
         mainBar.levelSlider = ProgressBar(levelSlider, AccentColor);
         // The rating keeps its slider hidden in this layout; its text joins the level line.
-        mainBar.rating = UIFactory.Label(UIFactory.Node("Rating", bar, new Vector2(1f, 1f), new Vector2(-16f, -8f), new Vector2(120f, 40f)), "", 24f, TextColor, TextAnchor.MiddleRight);
+        mainBar.rating = UIFactory.Label(UIFactory.Node("Rating", bar, new Vector2(1f, 1f), new Vector2(-10f, -8f), new Vector2(60f, 40f)), "", 24f, TextColor, TextAnchor.MiddleRight);
         panel.mainBar = mainBar;
     }
 
@@ -239,7 +240,7 @@ public static class GamePanelLayout
 
     private static (Transform rect, Text text) Amount(RectTransform bar, SpriteAtlas icons, string name, string icon, float x, Action onClick)
     {
-        RectTransform node = UIFactory.Node(name, bar, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(240f, 72f));
+        RectTransform node = UIFactory.Node(name, bar, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(230f, 72f));
         Image background = UIFactory.Panel(node, icons, BarColor);
         Button button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;

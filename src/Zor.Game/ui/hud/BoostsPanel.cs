@@ -51,6 +51,12 @@ public class BoostsPanel : Behaviour
         _subscribed = true;
     }
 
+    // The HUD is built before the services exist: a part enabled then subscribes on its first frame.
+    protected override void Start()
+    {
+        if (!_subscribed) OnEnable();
+    }
+
     protected override void OnDisable()
     {
         if (!_subscribed) return;

@@ -74,6 +74,12 @@ public class MainBar : Behaviour
         _subscribed = game;
     }
 
+    // The HUD is built before the services exist: a part enabled then subscribes on its first frame.
+    protected override void Start()
+    {
+        if (_subscribed == null) OnEnable();
+    }
+
     protected override void OnDisable()
     {
         if (_subscribed == null) return;

@@ -68,6 +68,12 @@ public class TopBar : Behaviour
         _subscribed = currency;
     }
 
+    // The HUD is built before the services exist: a part enabled then subscribes on its first frame.
+    protected override void Start()
+    {
+        if (_subscribed == null) OnEnable();
+    }
+
     protected override void OnDisable()
     {
         if (_subscribed == null) return;
