@@ -203,7 +203,7 @@ public static class GamePanelLayout
         deliveryPanel.labelText = UIFactory.Label(UIFactory.Node("Label", delivery, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(310f, 70f)), "", 28f, TextColor, TextAnchor.MiddleCenter);
         RectTransform energy = UIFactory.Node("EnergyButton", delivery, new Vector2(0f, 0f), new Vector2(14f, 14f), new Vector2(150f, 80f));
         Button energyButton = UIFactory.Button(energy, icons, "", AccentColor, QuestTextColor, 30f);
-        deliveryPanel.priceText = energy.GetComponentInChildren<Text>();
+        deliveryPanel.priceText = energy.GetComponentInChildren<Text>(true);
         if (deliveryPanel.priceText != null) deliveryPanel.priceText.SpriteAtlas = InlineSprites;
         energyButton.OnClick.AddListener(deliveryPanel.OnSpeedUpEnergyButtonClick);
         RectTransform video = UIFactory.Node("VideoButton", delivery, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(150f, 80f));

@@ -111,7 +111,7 @@ public static class ManagementWindowLayout
         buyButton.OnClick.AddListener(window.OnBuyClick);
         window.buyButton = buyButton;
         window.buyButtonImage = buy.GameObject.GetComponent<Image>();
-        window.buyButtonText = buy.GetComponentInChildren<Text>();
+        window.buyButtonText = buy.GetComponentInChildren<Text>(true);
         root.GameObject.SetActive(true);
         return window;
     }
