@@ -15,9 +15,13 @@ internal static class EconomyGame
     public static readonly ulong[] SmallGrillSlots =
         [0x7A729A3A11D4F034, 0x5347480000000001, 0x5347480000000002, 0x5347480000000003, 0x5347480000000004, 0x5347480000000005];
 
-    public static GameHarness Start(string? dataFolder = null, bool tutorialDone = true)
+    public static GameHarness Start(string? dataFolder = null, bool tutorialDone = true, params PoolTemplate[] extra)
     {
-        var game = new GameHarness(h => h.LateTemplates.AddRange(Templates()), dataFolder: dataFolder);
+        var game = new GameHarness(h =>
+        {
+            h.LateTemplates.AddRange(Templates());
+            h.LateTemplates.AddRange(extra);
+        }, dataFolder: dataFolder);
         game.RunUntilStarted();
         if (tutorialDone && !GameData.Tutorial.IsBaseTutorialComplete()) GameData.Tutorial.CompleteBaseStep(TutorialUserData.LastBaseStep + 1);
         return game;
