@@ -32,6 +32,9 @@ public sealed class CommandLine
 
     public string View { get; private set; } = "hall";
 
+    /// <summary>"--view" was given: the game, once started, also puts the player at that spot.</summary>
+    public bool ViewChosen { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -74,11 +77,12 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     result.Scene = Next();
-                    if (result.Scene != "walk") error = "--scene needs walk";
+                    if (result.Scene is not ("walk" or "templates")) error = "--scene needs walk or templates";
                     break;
                 case "--view":
                     result.View = Next() ?? "";
-                    if (result.View is not ("hall" or "street" or "kitchen")) error = "--view needs hall, street or kitchen";
+                    result.ViewChosen = true;
+                    if (result.View is not ("hall" or "street" or "kitchen" or "stations")) error = "--view needs hall, street, kitchen or stations";
                     break;
                 case "--input-script":
                     result.InputScript = Next();
@@ -112,5 +116,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk, --view hall|street|kitchen";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations";
 }

@@ -1,6 +1,8 @@
 using Zor.App;
 using Zor.Configurations;
+using System.Numerics;
 using Zor.Engine;
+using Zor.Game;
 
 namespace Zor.Desktop;
 
@@ -20,6 +22,24 @@ public static class DesktopGame
         AppController root = AppScene.Build(platform, config.Configurations);
         // A look at another hour: the sky, fog and lamps of that time (the saved clock is left alone).
         if (options.GameTime != null) root.fields.EnvironmentController.UpdateTime(TimeOnly.ParseExact(options.GameTime, "HH:mm", System.Globalization.CultureInfo.InvariantCulture).ToTimeSpan());
+        if (options.ViewChosen && WalkPreview.Parse(options.View) is { } view)
+            StandAt(root, view);
         return root;
+    }
+
+    /// <summary>Once the game has started, puts the player at a preview spot, for looking at the restaurant from there.</summary>
+    private static void StandAt(AppController root, WalkPreview.View view)
+    {
+        var loop = root.GameObject.Loop;
+        var done = false;
+        loop.AddPhaseHandler(EnginePhase.EarlyUpdate, 0, () =>
+        {
+            if (done || !AppController.Initialized || root.fields.PlayerController == null)
+                return;
+            done = true;
+            var (position, rotation) = WalkPreview.Pose(view);
+            root.fields.PlayerController.Setup(position, Vector3.Zero);
+            root.fields.PlayerController.SetRotation(rotation);
+        });
     }
 }

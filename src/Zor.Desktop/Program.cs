@@ -56,7 +56,7 @@ if (audioDump != null) mixer.AddOutput(audioDump);
 // Analytics lines still buffered at quit are written when it is disposed.
 using var analytics = new JsonLinesAnalyticsClient(dataDir);
 if (options.UiGallery) UIGallery.Build();
-else if (options.Scene == "walk")
+else if (options.Scene is "walk" or "templates")
 {
     if (!WalkSceneOption.Build(options)) return 1;
 }

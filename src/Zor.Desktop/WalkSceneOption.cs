@@ -5,7 +5,7 @@ using Zor.Game;
 
 namespace Zor.Desktop;
 
-/// <summary>"--scene walk": the level-0 restaurant at the "--game-time" (default 09:00) from the "--view" spot.</summary>
+/// <summary>"--scene walk": the level-0 restaurant at the "--game-time" (default 09:00) from the "--view" spot; "--scene templates": every element template set out in front of it.</summary>
 public static class WalkSceneOption
 {
     public static bool Build(CommandLine options)
@@ -14,6 +14,8 @@ public static class WalkSceneOption
         var loaded = ConfigLoader.Load(ConfigLoader.DefaultAssetsFolder, new PoolConfig());
         foreach (var problem in loaded.Errors)
             Log.Warning(problem.ToString());
+        if (options.Scene == "templates")
+            return TemplateGallery.Build(loaded.Configurations, time.ToTimeSpan()) != null;
         var view = WalkPreview.Parse(options.View) ?? WalkPreview.View.Hall;
         return WalkPreview.Build(loaded.Configurations, time.ToTimeSpan(), view) != null;
     }

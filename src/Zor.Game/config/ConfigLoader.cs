@@ -74,8 +74,9 @@ public static class ConfigLoader
         LocalizationConfig localization = ReadLocalization(reader);
 
         var configurations = new GameConfigurations(main, poolConfig, game, audio, localization);
+        bool checkVisitors = templateIds != null || poolConfig.poolElements.Any(t => t.IsVisitor);
         if (templateIds == null && poolConfig.poolElements.Count > 0) templateIds = poolConfig.poolElements.Select(t => t.Name).ToHashSet();
-        ConfigReferenceCheck.Run(configurations, errors, templateIds, codeKeys ?? CodeKeys());
+        ConfigReferenceCheck.Run(configurations, errors, templateIds, codeKeys ?? CodeKeys(), checkVisitors);
         return new ConfigLoadResult(configurations, errors.All);
     }
 

@@ -11,11 +11,15 @@ namespace Zor.Configurations;
 internal static class ConfigReferenceCheck
 {
     /// <param name="codeKeys">Text keys the code uses (the names of the text key enumeration).</param>
+    /// <param name="checkVisitors">
+    /// Check the visitor template names too: false while no visitor template is registered at all, since visitors
+    /// are made on demand by their own factory and are authored apart from the other templates.
+    /// </param>
     public static void Run(GameConfigurations configurations, ConfigErrors errors, IReadOnlyCollection<string>? templateIds,
-        IEnumerable<string> codeKeys)
+        IEnumerable<string> codeKeys, bool checkVisitors = true)
     {
         GameConfig game = configurations.gameConfig;
-        if (templateIds != null) CheckTemplates(game, errors, new HashSet<string>(templateIds));
+        if (templateIds != null) CheckTemplates(game, errors, new HashSet<string>(templateIds), checkVisitors);
         CheckContents(game, errors);
         CheckRecipes(game, errors);
         CheckTickets(game, errors);
@@ -27,7 +31,7 @@ internal static class ConfigReferenceCheck
 
     private static string Row(string name) => $"({name})";
 
-    private static void CheckTemplates(GameConfig game, ConfigErrors errors, HashSet<string> templates)
+    private static void CheckTemplates(GameConfig game, ConfigErrors errors, HashSet<string> templates, bool checkVisitors)
     {
         var dropped = new HashSet<StoreItemConfig>();
         foreach (StoreItemConfig item in game.storeItems)
@@ -61,7 +65,8 @@ internal static class ConfigReferenceCheck
 
         game.menuConfigs.RemoveAll(menu => Missing(menu.ID, ConfigLoader.MenuFile, menu.ID, "ID"));
         game.recipeConfigs.RemoveAll(recipe => Missing(recipe.ID, ConfigLoader.RecipesFile, recipe.ID, "ID"));
-        game.visitorTemplates.RemoveAll(name => Missing(name, ConfigLoader.GameFile, name, "visitorTemplates"));
+        if (checkVisitors)
+            game.visitorTemplates.RemoveAll(name => Missing(name, ConfigLoader.GameFile, name, "visitorTemplates"));
 
         game.startGameElementsConfig.startGameElements.RemoveAll(start =>
             Missing(start.Data.Name, ConfigLoader.StartLayoutFile, start.Data.Name, "Data")

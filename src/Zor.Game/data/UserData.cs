@@ -82,6 +82,9 @@ public sealed class UserData : IUserData, IAppInitialize
     /// <summary>"Backup" + the root's key + the generation, e.g. BackupGD1.</summary>
     public static string GetBackupName(string name, int id) => "Backup" + ShortNameByName[name] + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The save files' store (tests watch its writes).</summary>
+    internal SaveSystem SaveSystem => _saveSystem;
+
     public string GetBackupPath(string name, int id) => _saveSystem.GetPath(GetBackupName(name, id));
 
     private T Load<T>()

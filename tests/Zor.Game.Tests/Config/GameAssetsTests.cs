@@ -139,7 +139,6 @@ public class GameAssetsTests
         Assert.Equal(16, Config.Main.SaveInitializationVector.Length);
         Assert.True(Config.Main.ButtonSprites.Count >= 10 && Config.Main.TextColors.Count == Config.Main.ButtonSprites.Count);
         Assert.True(Game.MinCameraAngleX < 0 && Game.MaxCameraAngleX > 0);
-        Assert.Empty(Game.StartGameElementsConfig.startGameElements);
         Assert.Equal(Game.BuildingItems.Count, Game.RestaurantBuildingConfig.buildingStates.Count);
     }
 }

@@ -66,12 +66,23 @@ public sealed class GameHarness : IDisposable
 
     public GameConfigurations Configurations { get; private set; } = null!;
 
+    /// <summary>Changes the loaded configuration before the scene is built (a fixture start layout, say).</summary>
+    public Action<GameConfigurations>? Configure { get; set; }
+
+    /// <summary>Save keys in the order the game wrote them since the boot.</summary>
+    public List<string> Writes { get; } = [];
+
+    public int WritesOf(string key) => Writes.Count(k => k == key);
+
     public void Boot()
     {
         ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder, ExtraTemplates);
         Configurations = config.Configurations;
         Configurations.poolConfig.poolElements.AddRange(LateTemplates);
+        Configure?.Invoke(Configurations);
         Root = AppScene.Build(Platform, Configurations);
+        if (Global.UserData is UserData userData)
+            userData.SaveSystem.Written += key => Writes.Add(key);
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

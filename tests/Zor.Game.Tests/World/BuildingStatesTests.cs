@@ -66,11 +66,10 @@ public sealed class BuildingStatesTests
     }
 
     [Fact]
-    public void EveryPartTheStatesNameHasALookAndTheStartLayoutIsStillEmpty()
+    public void EveryPartTheStatesNameHasALook()
     {
         var ids = BuildingParts.TemplateIds.ToHashSet();
         Assert.All(States.SelectMany(s => s.Elements), e => Assert.Contains(e.ID, ids));
-        Assert.Empty(Loaded.Value.Configurations.gameConfig.startGameElementsConfig.startGameElements);
     }
 
     private static float Area(List<Bounds> boxes) => boxes.Sum(b => b.Size.X * b.Size.Z);

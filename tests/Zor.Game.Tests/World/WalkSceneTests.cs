@@ -104,4 +104,34 @@ public sealed class WalkSceneTests : IDisposable
         Assert.True(triangles > 5000, $"the scene should be detailed, it has {triangles} triangles");
         Assert.True(list.Count < 60, $"the merged scene should draw in few calls, the view draws {list.Count}");
     }
+
+    [Fact]
+    public void BirdVolumesStandUnderThePavementTreesWhereThePlayerWalksWhateverTheQuality()
+    {
+        _world.Host.Step(2);
+        var birds = _scene.Root.GameObject.GetComponentsInChildren<Zor.App.BirdsTrigger>();
+        Assert.True(birds.Count >= 4, $"{birds.Count} bird volumes");
+        var switched = _scene.Street.QualityGroups.SelectMany(g => g).ToHashSet();
+        foreach (var bird in birds)
+        {
+            var volume = bird.GameObject.GetComponent<Zor.Engine.Physics.BoxCollider>()!;
+            Assert.True(volume.IsTrigger);
+            var box = volume.Bounds;
+            // Reaches down to the pavement and up past a walker's head, and calls from up in the crown.
+            Assert.InRange(box.Min.Y, -0.1f, 0.2f);
+            Assert.True(box.Max.Y > 2f, $"{bird.GameObject.Name} tops out at {box.Max.Y}");
+            Assert.True(bird.Transform.Position.Y > 2f);
+            for (var t = bird.Transform; t != null; t = t.Parent)
+                Assert.DoesNotContain(t.GameObject, switched);
+        }
+    }
+
+    [Fact]
+    public void ThePlayersFootstepsHaveFourDifferentStepsOnTheirOwnSource()
+    {
+        var steps = _scene.Player.audioFootsteps!;
+        Assert.Equal(4, steps.clips.Distinct().Count());
+        Assert.All(steps.clips, c => Assert.True(c.Length > 0f));
+        Assert.Same(_scene.Player.GetComponent<Zor.Engine.Audio.AudioSource>(), steps.audioSource);
+    }
 }

@@ -1,4 +1,6 @@
 using Zor.Configurations;
+using Zor.Engine;
+using Zor.Game;
 using Zor.UI;
 
 namespace Zor.App;
@@ -6,11 +8,8 @@ namespace Zor.App;
 /// <summary>Everything the game is built from: the object templates registered with the pool, and the data assets.</summary>
 public static class GameContent
 {
-    /// <summary>Every object template of the game, by pool id (windows, elements and effects join as they are built).</summary>
-    public static IEnumerable<PoolTemplate> Templates() => ElementTemplates().Concat(InterfaceTemplates());
-
-    /// <summary>The game elements, building parts and effects the data names by template id.</summary>
-    public static IEnumerable<PoolTemplate> ElementTemplates() => [];
+    /// <summary>Every object template of the game, by pool id: the content's and the interface's.</summary>
+    public static IEnumerable<PoolTemplate> Templates() => new ContentTemplates().PoolTemplates().Concat(InterfaceTemplates());
 
     /// <summary>The interface's pooled rows and windows.</summary>
     public static IEnumerable<PoolTemplate> InterfaceTemplates() =>
@@ -23,13 +22,15 @@ public static class GameContent
 
     /// <summary>
     /// Reads the data assets with the game's templates (and <paramref name="extraTemplates"/>, for tools and tests)
-    /// registered; bad rows are logged and skipped.
+    /// registered; bad rows are logged and skipped. The slots the data names are checked against the templates.
     /// </summary>
     public static ConfigLoadResult LoadConfigurations(string assetsFolder, IEnumerable<PoolTemplate>? extraTemplates = null)
     {
-        // The data names element templates only, so the interface's rows join after the load and its template check.
-        ConfigLoadResult result = ConfigLoader.Load(assetsFolder, new PoolConfig(ElementTemplates().Concat(extraTemplates ?? [])));
-        result.Configurations.poolConfig.poolElements.AddRange(InterfaceTemplates());
-        return result;
+        var content = new ContentTemplates();
+        var result = ConfigLoader.Load(assetsFolder, new PoolConfig(content.PoolTemplates().Concat(InterfaceTemplates()).Concat(extraTemplates ?? [])));
+        var slotErrors = content.CheckData(result.Configurations.gameConfig);
+        foreach (var error in slotErrors)
+            Log.Error(error.ToString());
+        return slotErrors.Count == 0 ? result : result with { Errors = [.. result.Errors, .. slotErrors] };
     }
 }

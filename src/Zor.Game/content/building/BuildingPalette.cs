@@ -75,11 +75,43 @@ public sealed class BuildingPalette
     public Material DoorFrame { get; } = Opaque("Door frame", "#3A3F47");
     public Material SignOpen { get; } = Opaque("Sign board", "#2F7A4B");
 
+    // Furniture, stations and supplies.
+    public Material StationBody { get; } = Opaque("Station body", "#66717A", smoothness: 0.55f);
+    public Material StationTop { get; } = Opaque("Station top", "#8E98A0", smoothness: 0.7f);
+    public Material StationDark { get; } = Opaque("Station dark", "#33373D", smoothness: 0.35f);
+    public Material Grate { get; } = Opaque("Grate", "#1E2124", smoothness: 0.3f);
+    public Material Oil { get; } = new("Oil", Parse("#E0A632")) { Smoothness = 0.9f, EmissionColor = Parse("#2A1A04") };
+    public Material Water { get; } = Opaque("Water", "#7EC3E3", smoothness: 0.95f);
+    public Material Screen { get; } = new("Screen", Parse("#2C6E8F")) { Smoothness = 0.8f, EmissionColor = Parse("#1D5A78") };
+    public Material ButtonGreen { get; } = new("Button green", Parse("#3DBE5A")) { EmissionColor = Parse("#1A5A28") };
+    public Material ButtonRed { get; } = new("Button red", Parse("#E0483A")) { EmissionColor = Parse("#5A1A14") };
+    public Material CuttingBoard { get; } = Opaque("Cutting board", "#E2C08A");
+    public Material Cardboard { get; } = Opaque("Cardboard", "#C99E64");
+    public Material CardboardDark { get; } = Opaque("Cardboard dark", "#A67C47");
+    public Material PlasticWhite { get; } = Opaque("Plastic white", "#F4F4F0", smoothness: 0.4f);
+    public Material PlasticRed { get; } = Opaque("Plastic red", "#D63A2F", smoothness: 0.4f);
+    public Material PlasticBlue { get; } = Opaque("Plastic blue", "#3A78C9", smoothness: 0.4f);
+    public Material PlasticGreen { get; } = Opaque("Plastic green", "#3E8E4E", smoothness: 0.3f);
+    public Material PlasticYellow { get; } = Opaque("Plastic yellow", "#F2C230", smoothness: 0.4f);
+    public Material Tray { get; } = Opaque("Tray", "#C9473A", smoothness: 0.45f);
+    public Material Coffee { get; } = Opaque("Coffee", "#4A2C1A", smoothness: 0.6f);
+    public Material Cola { get; } = Opaque("Cola", "#3A1712", smoothness: 0.7f);
+    public Material IceCream { get; } = Opaque("Ice cream", "#FBEBD0");
+    public Material Fries { get; } = Opaque("Fries", "#F2C14E");
+    public Material PlantPot { get; } = Opaque("Plant pot", "#B9603E");
+    public Material Soil { get; } = Opaque("Soil", "#4A3424");
+    public Material Paper { get; } = Opaque("Paper", "#F1E6CF");
+    public Material Frost { get; } = Opaque("Frost", "#EAF4F8", smoothness: 0.6f);
+    /// <summary>Where an aimed put would land.</summary>
+    public Material PutPreview { get; } = new("Put preview", Parse("#7BE07B").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A plant's leaves while aimed at.</summary>
+    public Material LeavesHighlight { get; } = new("Leaves highlight", Parse("#8FD46A")) { EmissionColor = Parse("#3C6E22") };
+
     /// <summary>The sky; the environment drives its "_AtmosphereThickness".</summary>
     public Material Sky { get; } = new("Sky", Color.White) { Lit = false };
 
-    private static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
+    internal static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
         new(name, Parse(hex)) { Smoothness = smoothness };
 
-    private static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
+    internal static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
 }

@@ -52,8 +52,14 @@ public static class PlayerBuilder
         light.Intensity = 0.45f;
         light.CastShadows = false;
 
-        body.AddComponent<AudioSource>();
+        var stepSource = body.AddComponent<AudioSource>();
         var footsteps = body.AddComponent<AudioFootsteps>();
+        footsteps.audioSource = stepSource;
+        foreach (var name in new[] { "Footstep1", "Footstep2", "Footstep3", "Footstep4" })
+        {
+            if (SoundLibrary.Shared.Get(name) is { } clip)
+                footsteps.clips.Add(clip);
+        }
 
         var player = body.AddComponent<PlayerController>();
         player.playerTransform = body.Transform;

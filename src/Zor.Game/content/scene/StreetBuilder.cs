@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Physics;
 using Zor.Engine.Rendering;
 
 namespace Zor.Game;
@@ -55,8 +57,10 @@ public static class StreetBuilder
 
         var trees = Shapes.Group(root, "Trees").GameObject;
         parts.QualityGroups[2].Add(trees);
-        foreach (var at in new[] { new Vector3(-8f, 0f, -4.5f), new Vector3(8f, 0f, -4.5f), new Vector3(-14f, 0f, -4.5f), new Vector3(14f, 0f, -4.5f) })
+        var pavementTrees = new[] { new Vector3(-8f, 0f, -4.5f), new Vector3(8f, 0f, -4.5f), new Vector3(-14f, 0f, -4.5f), new Vector3(14f, 0f, -4.5f) };
+        foreach (var at in pavementTrees)
             Tree(trees.Transform, p, at, 1f, true);
+        BirdTriggers(root, pavementTrees);
         foreach (var at in new[] { new Vector3(-7f, 0f, 1f), new Vector3(7.5f, 0f, 2f), new Vector3(-9f, 0f, 7f), new Vector3(10f, 0f, 8f), new Vector3(-3f, 0f, 11f), new Vector3(4f, 0f, 12f) })
             Tree(trees.Transform, p, at, 1.2f, false);
 
@@ -178,6 +182,24 @@ public static class StreetBuilder
     {
         Shapes.Cylinder(root, "Bin", foot, 0.22f, 0.8f, p.SignOpen, 10, ShapeRole.Solid);
         Shapes.Cylinder(root, "Bin lid", foot + new Vector3(0f, 0.8f, 0f), 0.24f, 0.05f, p.Metal, 10);
+    }
+
+    /// <summary>
+    /// A trigger volume under each pavement tree: walking under one asks the ambience for a bird call from the crown.
+    /// Outside the trees' quality group, so the birds sing whatever the quality level.
+    /// </summary>
+    private static void BirdTriggers(Transform root, Vector3[] trees)
+    {
+        var group = Shapes.Group(root, "Bird triggers");
+        foreach (var foot in trees)
+        {
+            var crown = Shapes.Group(group, "Birds", foot + new Vector3(0f, 2.6f, 0f));
+            var volume = crown.GameObject.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Size = new Vector3(2.6f, 2.4f, 2.6f);
+            volume.Center = new Vector3(0f, -1.4f, 0f);
+            crown.GameObject.AddComponent<BirdsTrigger>();
+        }
     }
 
     private static void Tree(Transform root, BuildingPalette p, Vector3 foot, float scale, bool planter)

@@ -19,6 +19,8 @@ public static class WalkPreview
         Street,
         /// <summary>In the kitchen, facing the hall through the serving hatch.</summary>
         Kitchen,
+        /// <summary>In the kitchen, aiming at the burger table among the stations at the back wall.</summary>
+        Stations,
     }
 
     /// <summary>The view for a command-line name ("hall", "street", "kitchen"); null for another name.</summary>
@@ -27,6 +29,7 @@ public static class WalkPreview
         "hall" => View.Hall,
         "street" => View.Street,
         "kitchen" => View.Kitchen,
+        "stations" => View.Stations,
         _ => null,
     };
 
@@ -35,6 +38,7 @@ public static class WalkPreview
     {
         View.Street => (new Vector3(-0.6f, 0.02f, -14.3f), new Vector3(-5f, 4f, 0f)),
         View.Kitchen => (new Vector3(-0.6f, 0.02f, 1.75f), new Vector3(8f, 172f, 0f)),
+        View.Stations => (new Vector3(-0.2f, 0.02f, 0.75f), new Vector3(26f, 33f, 0f)),
         _ => (new Vector3(2.5f, 0.02f, 0.05f), new Vector3(6f, 208f, 0f)),
     };
 

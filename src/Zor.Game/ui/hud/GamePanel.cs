@@ -27,6 +27,10 @@ public class GamePanel : Behaviour
     public DeliveryPanel? deliveryPanel;
     public GameObject? ordersButton;
     public GameObject? skipDayButton;
+    public RayInfo? rayInfo;
+    public ContentInfo? contentInfo;
+    public InteractButton? interactButton;
+
     public CanvasGroup? topStateCanvasGroup1;
     public CanvasGroup? topStateCanvasGroup2;
     public CanvasGroup? panelsCanvasGroup;
@@ -167,4 +171,9 @@ public class GamePanel : Behaviour
         group.BlocksRaycasts = shown;
         tween = group.Fade(shown ? 1f : 0f, FadeDuration);
     }
+    public RayInfo? RayInfo => rayInfo;
+
+    public ContentInfo? ContentInfo => contentInfo;
+
+    public InteractButton? InteractButton => interactButton;
 }

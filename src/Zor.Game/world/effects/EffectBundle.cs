@@ -68,6 +68,8 @@ public sealed class EffectBundle
 
     public void SetSpeedMultiply(float speedMultiply)
     {
+        if (_speedParticleFX.Count != particleFX.Count)
+            CaptureAuthoredSpeeds();
         for (var i = 0; i < particleFX.Count && i < _speedParticleFX.Count; i++)
         {
             if (particleFX[i] != null)

@@ -38,7 +38,7 @@ public class PackageExtension : BaseElementExtension, ICollisionHandler
 
     public override void Load(GameElement gameElement)
     {
-        GameElement = gameElement;
+        base.Load(gameElement);
         if (gameElement.Data != null)
             contentType = gameElement.Data.ContentType;
         controller?.Setup(gameElement);

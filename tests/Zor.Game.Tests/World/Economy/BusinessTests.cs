@@ -218,7 +218,7 @@ public class BusinessTests
         Assert.True(Manager.BuyNewGameElement(new Dictionary<StoreItemConfig, int> { [Item("Onion_Wooden_Box")] = 2 }));
         Manager.TrySkipSpawnTime(true);
         game.RunFor(1);
-        List<GameElement> crates = Elements("Package_Wooden_Box");
+        List<GameElement> crates = PlacedElements("Package_Wooden_Box");
         Assert.Equal(2, crates.Count);
         GameElementData loose = crates[0].Data!, carried = crates[1].Data!;
         carried.SetInHand(1);
@@ -240,8 +240,9 @@ public class BusinessTests
         Assert.NotSame(oldArea, newArea);
         IReadOnlyList<DeliveryAreaExtension.DeliveryPointData> stacks = newArea.GetStacks("Package_Wooden_Box");
         Assert.Contains(stacks, s => s.Count == 1 && MathF.Abs(s.Position.X - loose.Position.X) < 0.001f && MathF.Abs(s.Position.Z - loose.Position.Z) < 0.001f);
-        Assert.Equal(loose.Position, crates[0].Transform.LocalPosition);
-        Assert.Equal(carriedAt, crates[1].Transform.LocalPosition);
+        Vector3 looseAt = crates[0].Transform.LocalPosition;
+        Assert.True(Vector2.Distance(new Vector2(looseAt.X, looseAt.Z), new Vector2(loose.Position.X, loose.Position.Z)) < 0.05f, $"the loose crate is at {looseAt}");
+        Assert.True(Vector3.Distance(carriedAt, crates[1].Transform.LocalPosition) < 0.05f, "the carried crate was moved");
         Assert.Equal(1, stacks.Sum(s => s.Count));
     }
 

@@ -90,14 +90,14 @@ public class DeliveryTests
         Assert.True(Global.Fields.GamePanel.DeliveryPanelState, "the delivery panel is not up while a delivery waits");
 
         game.RunFor(wait - 2);
-        Assert.Empty(Elements("Package_Wooden_Box"));
+        Assert.Empty(PlacedElements("Package_Wooden_Box"));
         Assert.Single(Queue);
 
         var landed = new List<(int id, double time)>();
         double start = Engine.EngineTime.Time;
         Assert.True(game.RunUntil(() =>
         {
-            foreach (GameElement e in Elements("Package_Wooden_Box"))
+            foreach (GameElement e in PlacedElements("Package_Wooden_Box"))
                 if (landed.All(l => l.id != e.Data!.ID)) landed.Add((e.Data!.ID, Engine.EngineTime.Time - start));
             return landed.Count == 3;
         }, 10), "the three crates did not land");
@@ -113,7 +113,9 @@ public class DeliveryTests
         foreach (GameElementData record in entry.Elements)
         {
             Assert.NotNull(GameData.GetGameElementData(record.ID));
-            Assert.Equal(record.Position, Manager.GetGameElementByData(record)!.Transform.LocalPosition);
+            // Placed at its pose on the pad, from where physics settles it.
+            Vector3 at = Manager.GetGameElementByData(record)!.Transform.LocalPosition;
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(record.Position.X, record.Position.Z)) < 0.05f, $"crate {record.ID} is at {at}, not at {record.Position}");
         }
         // Each crate went on top of the lowest crate stack, so every one lies on a drop point's stack, none in another's place.
         Assert.Equal(3, entry.Elements.Select(e => e.Position).Distinct().Count());
@@ -143,9 +145,9 @@ public class DeliveryTests
         GameElementSpawnTimeData entry = Assert.Single(Queue);
         Assert.InRange(entry.TimeData.Time, left - 3, left);
         second.RunFor(left - 5);
-        Assert.Empty(Elements("Package_Wooden_Box"));
+        Assert.Empty(PlacedElements("Package_Wooden_Box"));
         second.RunFor(6);
-        Assert.Equal(2, Elements("Package_Wooden_Box").Count);
+        Assert.Equal(2, PlacedElements("Package_Wooden_Box").Count);
         Assert.Empty(Queue);
     }
 
@@ -165,7 +167,7 @@ public class DeliveryTests
 
         Assert.Equal(20 - price, Currency.Energy.AsDouble(), 9);
         Assert.Empty(Queue);
-        Assert.Single(Elements("Package_Wooden_Box"));
+        Assert.Single(PlacedElements("Package_Wooden_Box"));
     }
 
     [Fact]
@@ -198,7 +200,7 @@ public class DeliveryTests
         if (Queue.Count > 0) Manager.TrySkipSpawnTime(true);
 
         Assert.Empty(Queue);
-        Assert.Single(Elements("Package_Wooden_Box"));
+        Assert.Single(PlacedElements("Package_Wooden_Box"));
     }
 
     [Fact]
@@ -249,7 +251,7 @@ public class DeliveryTests
         using var second = Start(folder);
         second.RunFor(0.5);
         Assert.Empty(Queue);
-        GameElement crate = Assert.Single(Elements("Package_Wooden_Box"));
+        GameElement crate = Assert.Single(PlacedElements("Package_Wooden_Box"));
         Assert.Equal(bought.ID, crate.Data!.ID);
         Assert.DoesNotContain(second.Log.Errors, e => e.Contains("registered twice") || e.Contains("already in the tree"));
     }
@@ -262,7 +264,7 @@ public class DeliveryTests
         Assert.True(Manager.BuyNewGameElement(new Dictionary<StoreItemConfig, int> { [Item("Onion_Wooden_Box")] = 2 }));
         Assert.Equal(GameManager.TutorialDeliveryTime, Queue[0].TimeData.Time);
         game.RunFor(GameManager.TutorialDeliveryTime + 1);
-        Assert.Equal(2, Elements("Package_Wooden_Box").Count);
+        Assert.Equal(2, PlacedElements("Package_Wooden_Box").Count);
     }
 
     [Fact]

@@ -19,7 +19,9 @@ internal static class EconomyGame
     {
         var game = new GameHarness(h =>
         {
-            h.LateTemplates.AddRange(Templates());
+            // Stand-ins only for what the content does not build yet.
+            var built = new ContentTemplates().PoolTemplates().Select(t => t.Name).ToHashSet();
+            h.LateTemplates.AddRange(Templates().Where(t => !built.Contains(t.Name)));
             h.LateTemplates.AddRange(extra);
         }, dataFolder: dataFolder);
         game.RunUntilStarted();
@@ -55,7 +57,7 @@ internal static class EconomyGame
     public static double AsDouble(this Structs.BigNumber value) => value.Mantissa * Math.Pow(10, value.Exponent);
 
     /// <summary>The registered scene elements of a template.</summary>
-    public static List<GameElement> Elements(string name) => Global.Game.GetGameElements().Where(e => e.Data?.Name == name).ToList();
+    public static List<GameElement> PlacedElements(string name) => Global.Game.GetGameElements().Where(e => e.Data?.Name == name).ToList();
 
     private static IEnumerable<PoolTemplate> Templates()
     {

@@ -1,0 +1,298 @@
+using System.Numerics;
+using static Zor.Enums;
+
+namespace Zor.Game;
+
+/// <summary>
+/// The furniture and station templates: looks, slots with their put and shelf targets, the use trigger and the
+/// interaction objects. Station behaviour joins these templates with the kitchen and checkout logic.
+/// </summary>
+public static class FurnitureTemplates
+{
+    public const string CashRegisterTable = "Cash_Register_Table";
+    public const string OrderPlace = "Order_Place";
+    public const string Sink = "Sink";
+    public const string KnivesTable = "Knives_Table";
+    public const string BurgerAssemblyTable = "Burger_Assembly_Table";
+    public const string SmallGrillTable = "Small_Grill_Table";
+    public const string BunMachineTable = "Bun_Machine_Table";
+    public const string CoffeeDispenser = "Coffee_Machine_Dispenser_Table";
+    public const string DrinkDispenser = "Drink_Dispenser_Table";
+    public const string IceCreamDispenser = "Ice_Cream_Dispenser_Table";
+    public const string Fryer = "Fryer";
+    public const string FryerSaltTable = "Fryer_Salt_Table";
+    public const string KitchenGrillTable = "Kitchen_Grill_Table";
+    public const string Bin1 = "Bin_1";
+    public const string Bin2 = "Bin_2";
+    public const string Plant1 = "Plant_1";
+    public const string Plant2 = "Plant_2";
+    public const string TableType1 = "Table_Type_1";
+    public const string Freezer = "Freezer";
+    public const string BurgerReadyTable = "Burger_Ready_Table";
+    public const string Decoration1 = "Decoration_1";
+
+    private const float Top = StationLooks.TopHeight;
+
+    private static readonly PutElementType[] Containers = [PutElementType.FoodContainer];
+    private static readonly GamePackType[] BurgerPacks =
+    [
+        GamePackType.Burger, GamePackType.CheeseBurger, GamePackType.CheeseBurgerX2, GamePackType.Vardel, GamePackType.BigVardel,
+        GamePackType.Fish, GamePackType.FishX2,
+    ];
+
+    private static readonly PutElementType[] BurgerContainers = [PutElementType.FoodContainer, PutElementType.FakeSmallGrill];
+
+    public static IEnumerable<ElementTemplate> All()
+    {
+        yield return Register();
+        yield return OrderPlaceTemplate();
+        yield return SinkTemplate();
+        yield return Knives();
+        yield return BurgerTable();
+        yield return SmallGrill();
+        yield return BunMachine();
+        yield return Dispenser(CoffeeDispenser, DispenserLooks.Coffee, SlotIds.CoffeeFinal, GamePackType.Coffee);
+        yield return Dispenser(DrinkDispenser, DispenserLooks.Drink, SlotIds.DrinkFinal, GamePackType.Cola);
+        yield return Dispenser(IceCreamDispenser, DispenserLooks.IceCream, SlotIds.IceCreamFinal, GamePackType.IceCream);
+        yield return FryerTemplate();
+        yield return FryerSalt();
+        yield return KitchenGrill();
+        yield return Bin(Bin1, HallLooks.BinLarge, new Vector3(0.46f, 0.85f, 0.46f), TrashExecuteType.Default, AudioName.TrashBin);
+        // The small bin empties what is held (a tray of leftovers, a pan) and gives it back.
+        yield return Bin(Bin2, HallLooks.BinSmall, new Vector3(0.34f, 0.48f, 0.34f), TrashExecuteType.Clear, AudioName.TrashBucket);
+        yield return Plant(Plant1, HallLooks.PlantBush, new Vector3(0.44f, 0.9f, 0.44f));
+        yield return Plant(Plant2, HallLooks.PlantTall, new Vector3(0.4f, 1.45f, 0.4f));
+        yield return Plain(TableType1, HallLooks.DiningTable, new Vector3(0.7f, 0.76f, 1.5f));
+        yield return Plain(Freezer, StationLooks.Freezer, new Vector3(1.1f, 0.86f, 0.65f));
+        yield return ReadyTable();
+        yield return Plain(Decoration1, HallLooks.Chalkboard, new Vector3(0.56f, 1.0f, 0.4f));
+    }
+
+    private static SlotSpec Put(ulong id, string name, Vector3 position, PutElementType[] accepts) =>
+        new(id, name, position) { Accepts = accepts };
+
+    private static SlotSpec Shelf(ulong id, string name, Vector3 position) =>
+        new(id, name, position, SlotUse.TakeReturn) { TriggerSize = new Vector3(0.16f, 0.16f, 0.16f) };
+
+    private static ElementTemplate Register() => new(CashRegisterTable, ElementKind.Furniture,
+    [
+        // The pick-up place lives in "Slots/Slot"; the tray stack has a name of its own so that path stays unique.
+        new SlotSpec(SlotIds.RegisterPickUp, "Slot", new Vector3(0.42f, Top, 0.08f), SlotUse.Plain),
+        new SlotSpec(SlotIds.RegisterTrayStack, "Tray_Stack", new Vector3(-0.42f, Top, 0.0f))
+        {
+            Accepts = [PutElementType.Tray], StackingCount = 10, TriggerSize = new Vector3(0.42f, 0.16f, 0.32f),
+        },
+    ], s =>
+    {
+        s.Look(CashRegisterTable, HallLooks.RegisterTable);
+        s.RemainingSlots();
+        // Monitor → Screen → [look, marker]: the screen's second child is where the tutorial points.
+        var monitor = ElementSketch.Group(s.StateDefault, "Monitor", new Vector3(0f, Top + 0.34f, 0.14f));
+        var screen = ElementSketch.Group(monitor, "Screen");
+        s.Look(CashRegisterTable + " screen", HallLooks.RegisterScreen, screen);
+        ElementSketch.Group(screen, "Marker", new Vector3(0f, 0.16f, 0f));
+        s.Marker("Money_Spawn_Point", new Vector3(0f, Top + 0.12f, -0.18f));
+        s.Marker("Money_Finish_Point", new Vector3(0f, Top + 0.1f, 0.5f));
+        s.Marker("Start_Queue_Point", new Vector3(0f, 0f, 1.0f), new Vector3(0f, 180f, 0f));
+        s.FurnitureBlock(new Vector3(HallLooks.RegisterWidth, HallLooks.RegisterHeight, 0.62f), closeUp: true);
+        UsagePose(s, new Vector3(0f, 0f, -0.7f));
+    });
+
+    private static ElementTemplate OrderPlaceTemplate() => new(OrderPlace, ElementKind.Fixture,
+    [
+        new SlotSpec(SlotIds.OrderTrayPlace, "Tray_Place", new Vector3(0f, 0.01f, 0f))
+        {
+            Accepts = [PutElementType.Tray], TriggerSize = new Vector3(0.42f, 0.12f, 0.32f),
+        },
+    ], s =>
+    {
+        s.Look(OrderPlace, HallLooks.OrderPlace);
+        s.RemainingSlots();
+        var sign = ElementSketch.Group(s.Root, "Number_Sign", new Vector3(0.15f, 0.01f, 0.13f));
+        s.Look(OrderPlace + " sign", HallLooks.NumberSign, sign);
+        sign.GameObject.SetActive(false);
+    });
+
+    private static ElementTemplate SinkTemplate() => new(Sink, ElementKind.Furniture,
+    [
+        new SlotSpec(SlotIds.SinkBasin, "Basin", new Vector3(0f, Top - 0.19f, 0f))
+        {
+            Accepts = Containers, TriggerSize = new Vector3(0.5f, 0.3f, 0.36f),
+        },
+    ], s =>
+    {
+        s.Look(Sink, StationLooks.Sink);
+        s.RemainingSlots();
+        s.Marker("Water_Point", new Vector3(0f, Top + 0.25f, 0.04f));
+        // The basin holds the container below the top, so the use trigger stops under it.
+        s.FurnitureBlock(new Vector3(0.8f, Top, 0.6f), triggerSize: new Vector3(0.82f, 0.68f, 0.62f), triggerCenter: new Vector3(0f, 0.34f, 0f));
+    });
+
+    private static ElementTemplate Knives() => new(KnivesTable, ElementKind.Furniture,
+    [
+        Put(SlotIds.KnivesStart, "Start_Point", new Vector3(-0.33f, Top + 0.008f, 0f), Containers),
+        Put(SlotIds.KnivesFinal, "Final_Point", new Vector3(0.33f, Top + 0.008f, 0f), Containers),
+    ], s =>
+    {
+        s.Look(KnivesTable, StationLooks.KnivesTable);
+        s.RemainingSlots();
+        s.Marker("Work_Point", new Vector3(0f, Top + 0.03f, -0.05f));
+        s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
+        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+    });
+
+    private static ElementTemplate BurgerTable() => new(BurgerAssemblyTable, ElementKind.Furniture,
+    [
+        new SlotSpec(SlotIds.BurgerContainer(1), "Container_Bun", new Vector3(-0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotSpec(SlotIds.BurgerOnionContainer, "Container_2", new Vector3(-0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotSpec(SlotIds.BurgerSteakContainer, "Container_3", new Vector3(0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotSpec(SlotIds.BurgerContainer(2), "Container_4", new Vector3(0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        Shelf(SlotIds.BurgerReady(1), "Ready_1", new Vector3(-0.4f, Top + 0.48f, 0.24f)),
+        Shelf(SlotIds.BurgerReady(2), "Ready_2", new Vector3(0f, Top + 0.48f, 0.24f)),
+        Shelf(SlotIds.BurgerReady(3), "Ready_3", new Vector3(0.4f, Top + 0.48f, 0.24f)),
+    ], s =>
+    {
+        s.Look(BurgerAssemblyTable, StationLooks.BurgerAssemblyTable);
+        s.RemainingSlots();
+        s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
+        s.Marker("Work_Point_2", new Vector3(0f, Top + 0.12f, -0.17f));
+        s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f));
+        s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
+        UsagePose(s, new Vector3(0f, 0f, -0.8f));
+    }) { ShelfPacks = BurgerPacks };
+
+    private static ElementTemplate SmallGrill() => new(SmallGrillTable, ElementKind.Furniture,
+    [
+        // The insert stays on the grill; the five holders beside it can be taken and put back.
+        new SlotSpec(SlotIds.SmallGrillPlace, "Grill_Place", new Vector3(-0.17f, Top + 0.05f, 0f), SlotUse.Plain),
+        .. Enumerable.Range(1, 5).Select(n => new SlotSpec(SlotIds.SmallGrillHolder(n), $"Holder_{n}",
+            new Vector3(0.33f, Top + 0.02f, -0.24f + (n - 1) * 0.12f)) { Accepts = [PutElementType.FakeSmallGrill], TriggerSize = new Vector3(0.24f, 0.1f, 0.11f) }),
+    ], s =>
+    {
+        s.Look(SmallGrillTable, StationLooks.SmallGrillTable);
+        s.RemainingSlots();
+        Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
+        s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
+        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+    });
+
+    private static ElementTemplate BunMachine() => new(BunMachineTable, ElementKind.Furniture,
+    [
+        Put(SlotIds.BunMachineContainer, "Container", new Vector3(0f, Top + 0.01f, -0.2f), Containers),
+    ], s =>
+    {
+        s.Look(BunMachineTable, StationLooks.BunMachineTable);
+        s.RemainingSlots();
+        s.PourTarget("Hopper", new Vector3(0f, Top + 0.56f, 0.17f), new Vector3(0.5f, 0.16f, 0.3f));
+        s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f));
+    });
+
+    private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot, GamePackType pack) => new(id, ElementKind.Furniture,
+    [
+        Shelf(finalSlot(1), "Final_1", new Vector3(0.38f, Top + 0.005f, -0.15f)),
+        Shelf(finalSlot(2), "Final_2", new Vector3(0.38f, Top + 0.005f, 0.08f)),
+    ], s =>
+    {
+        s.Look(id, look);
+        s.RemainingSlots();
+        s.Marker("Cup_Point", new Vector3(0.02f, Top + 0.02f, -0.11f));
+        s.Marker("Cup_Stack", new Vector3(-0.36f, Top + 0.18f, 0.05f));
+        s.PourTarget("Refill_Point", new Vector3(0.02f, Top + 0.66f, 0.12f), new Vector3(0.46f, 0.14f, 0.36f));
+        s.FurnitureBlock(new Vector3(1.0f, Top, 0.65f), closeUp: true);
+        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+    }) { ShelfPacks = [pack] };
+
+    private static ElementTemplate FryerTemplate() => new(Fryer, ElementKind.Furniture,
+        [.. new[] { -0.32f, -0.12f, 0.12f, 0.32f }.Select((x, i) => new SlotSpec(SlotIds.FryerBasket(i + 1), $"Basket_{i + 1}",
+            new Vector3(x, Top - 0.1f, 0f)) { Accepts = [PutElementType.FryerTool], TriggerSize = new Vector3(0.19f, 0.16f, 0.4f) })],
+        s =>
+        {
+            s.Look(Fryer, StationLooks.Fryer);
+            s.RemainingSlots();
+            s.PourTarget("Oil_Point", new Vector3(0f, Top + 0.16f, 0.31f), new Vector3(0.9f, 0.3f, 0.1f));
+            // The baskets sink below the top, so the use trigger stops under them.
+            s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f), triggerSize: new Vector3(0.92f, 0.76f, 0.72f), triggerCenter: new Vector3(0f, 0.38f, 0f));
+        });
+
+    private static ElementTemplate FryerSalt() => new(FryerSaltTable, ElementKind.Furniture,
+    [
+        .. Enumerable.Range(1, 3).Select(n => new SlotSpec(SlotIds.FryerSaltSource(n), $"Source_{n}",
+            new Vector3(-0.3f + (n - 1) * 0.3f, Top + 0.02f, 0.2f), SlotUse.Plain)),
+        .. Enumerable.Range(1, 3).Select(n => Shelf(SlotIds.FryerSaltFinal(n), $"Final_{n}", new Vector3(-0.15f + (n - 1) * 0.2f, Top, -0.2f))),
+    ], s =>
+    {
+        s.Look(FryerSaltTable, StationLooks.FryerSaltTable);
+        s.RemainingSlots();
+        s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f));
+    }) { ShelfPacks = [GamePackType.Fries] };
+
+    private static ElementTemplate KitchenGrill() => new(KitchenGrillTable, ElementKind.Furniture,
+        [.. Enumerable.Range(1, 3).Select(n => new SlotSpec(SlotIds.KitchenGrillPlace(n), $"Place_{n}",
+            new Vector3(-0.42f + (n - 1) * 0.42f, Top + 0.04f, 0f), SlotUse.Plain))],
+        s =>
+        {
+            s.Look(KitchenGrillTable, StationLooks.KitchenGrillTable);
+            s.RemainingSlots();
+            for (var n = 0; n < 3; n++)
+                Lid(s, $"Lid_{n + 1}", new Vector3(-0.42f + n * 0.42f, Top + 0.04f, 0.31f), 0.4f, 0.62f);
+            s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f));
+        });
+
+    private static ElementTemplate ReadyTable() => new(BurgerReadyTable, ElementKind.Furniture,
+    [
+        Shelf(SlotIds.ReadyShelf(1), "Shelf_1", new Vector3(-0.3f, Top, 0f)),
+        Shelf(SlotIds.ReadyShelf(2), "Shelf_2", new Vector3(0.3f, Top, 0f)),
+        Shelf(SlotIds.ReadyShelf(3), "Shelf_3", new Vector3(-0.3f, Top + 0.6f, 0f)),
+        Shelf(SlotIds.ReadyShelf(4), "Shelf_4", new Vector3(0.3f, Top + 0.6f, 0f)),
+    ], s =>
+    {
+        s.Look(BurgerReadyTable, StationLooks.BurgerReadyTable);
+        s.RemainingSlots();
+        s.FurnitureBlock(new Vector3(1.0f, Top, 0.6f));
+    }) { ShelfPacks = BurgerPacks };
+
+    private static ElementTemplate Bin(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint, TrashExecuteType type,
+        AudioName sound) => new(id, ElementKind.Furniture, [], s =>
+    {
+        s.Look(id, look);
+        s.FurnitureBlock(footprint);
+        var trash = s.Root.GameObject.AddComponent<TrashInteractObject>();
+        trash.TrashExecuteType = type;
+        trash.trashExecuteAudioName = sound;
+        trash.putElementType.AddRange(Enum.GetValues<PutElementType>().Where(k => k != PutElementType.None));
+        // Held, not tapped: a thrown-away supply cannot be had back.
+        s.Trigger(s.StateDefault, "Trash_Trigger", new Vector3(0f, footprint.Y * 0.5f, 0f), footprint + new Vector3(0.06f, 0.06f, 0.06f),
+            TriggerType.OnBusyHands, TriggerParameterType.Trash, s.LookOutline(), (trash, true));
+    });
+
+    private static ElementTemplate Plant(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint) => new(id, ElementKind.Furniture, [], s =>
+    {
+        s.Look(id, look);
+        s.FurnitureBlock(footprint, outline: s.PlantOutline(s.Palette.Leaves, s.Palette.LeavesHighlight));
+    });
+
+    private static ElementTemplate Plain(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint) => new(id, ElementKind.Furniture, [], s =>
+    {
+        s.Look(id, look);
+        s.FurnitureBlock(footprint);
+    });
+
+    /// <summary>A lid hinged at its back edge: a door object of its own with a tap row, its look under the hinge.</summary>
+    private static void Lid(ElementSketch s, string name, Vector3 hinge, float width, float depth)
+    {
+        // Authored raised, so the grate shows; the lid's door logic turns it shut and open from here.
+        var pivot = ElementSketch.Group(s.StateDefault, name, hinge, new Vector3(75f, 0f, 0f));
+        var door = pivot.GameObject.AddComponent<DoorInteractObject>();
+        door.LocalizationKeyType = 1;
+        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
+        s.Trigger(pivot, "Lid_Trigger", new Vector3(0f, 0.04f, -depth * 0.5f), new Vector3(width, 0.08f, depth),
+            TriggerType.Default, TriggerParameterType.None, null, (door, false));
+    }
+
+    /// <summary>Where the player stands and looks from while using a close-up station.</summary>
+    private static void UsagePose(ElementSketch s, Vector3 player)
+    {
+        s.Marker("Player_Point", player);
+        s.Marker("Camera_Point", player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
+    }
+}
