@@ -194,16 +194,17 @@ public class TakeInteractObject : BaseInteractObject
             Global.UI.CloseWindows<BaseInteractWindow>(true);
             return;
         }
+        var head = player.TakeInteractObject;
+        if (head.GameElement == null)
+            return;
+        // Shown even without a window: a hidden head would be lost from sight for good.
+        if (!head.GameElement.GameObject.ActiveSelf)
+            head.GameElement.GameObject.SetActive(true);
         if (Global.UI.GetWindow(WindowsID.TakeInteractWindow) is not BaseInteractWindow window)
         {
             Logger.LogError($"{Logger.LogicError}: elements are carried but the carry window is not open");
             return;
         }
-        var head = player.TakeInteractObject;
-        if (head.GameElement == null)
-            return;
-        if (!head.GameElement.GameObject.ActiveSelf)
-            head.GameElement.GameObject.SetActive(true);
         window.Setup(new InteractWindowData(head.GameElement, head));
     }
 

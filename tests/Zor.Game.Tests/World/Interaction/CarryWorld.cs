@@ -21,17 +21,24 @@ internal sealed class CarryWorld : IDisposable
 
     public GameUserData Data => World.Data;
 
+    /// <summary>A new top-level element at a world pose; furniture stands unpacked, packages hold their content.</summary>
     public GameElement Place(string template, Vector3 position, int count = 0, Enums.GameElementContentType content = Enums.GameElementContentType.None,
         Vector3? rotation = null)
     {
-        var element = World.Place(template, position, rotation, count);
-        if (content != Enums.GameElementContentType.None)
-        {
-            element.Data!.SetContentType(content);
-            element.Load(element.Data);
-        }
-        return element;
+        var data = Data.AddGameElementData(template, Enums.GameElementSaveType.Default);
+        data.SetPosition(position);
+        data.SetRotation(rotation ?? Vector3.Zero);
+        data.SetContentType(content);
+        if (count > 0)
+            data.ChangeCount(count, false, out _, out _);
+        if (!template.StartsWith("Package_", StringComparison.Ordinal) && !template.StartsWith("Pack_", StringComparison.Ordinal))
+            data.SetState(1, Enums.GameElementDataSaveType.Furniture);
+        Game.AddNewGameElement(data).Wait();
+        return Element(data.ID);
     }
+
+    /// <summary>A new record of <paramref name="template"/> in a slot of <paramref name="parent"/>.</summary>
+    public GameElement PlaceIn(GameElement parent, ulong slot, string template) => World.PlaceIn(parent, slot, template);
 
     public GameElement Element(int id) => World.Element(id);
 
@@ -58,10 +65,15 @@ internal sealed class CarryWorld : IDisposable
         throw new InvalidOperationException($"no trigger {name} under {root.GameObject.Name}");
     }
 
+    /// <summary>The trigger of the element whose interaction list runs <paramref name="interactObject"/>.</summary>
+    public static TriggerLogic TriggerOf(GameElement element, BaseInteractObject interactObject) =>
+        element.GameObject.GetComponentsInChildren<TriggerLogic>(true).First(t => t.InteractLogic!.IsContainsLogic(interactObject));
+
     /// <summary>The put of a slot, through the aim test that prepares it, then the tap.</summary>
     public void PutInto(GameElement parent, ulong slot)
     {
-        var trigger = Trigger(parent.GetSlot(slot)!, "Put_Trigger");
+        var put = parent.GetSlotData(slot)!.PutInteractObject!;
+        var trigger = TriggerOf(parent, put);
         Assert.True(Game.IsCanPut(trigger), $"the slot {slot:X} refuses {Player.TakeInteractObject.GameElement!.Data!.Name}");
         trigger.InteractLogic!.Execute(false);
         World.Harness.RunFor(0.4);
