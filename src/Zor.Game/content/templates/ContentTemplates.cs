@@ -31,7 +31,8 @@ public sealed class ContentTemplates
             .Concat(Elements.Select(t => t.ToPoolTemplate(Looks)))
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
-            .Concat(EffectTemplates.All());
+            .Concat(EffectTemplates.All())
+            .Append(Zor.UI.TakeInteractWindowLayout.Template());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

@@ -140,8 +140,19 @@ internal sealed class CarryWorld : IDisposable
         }
     }
 
+    /// <summary>World poses of what is not in the hands (held things sway on their joint).</summary>
     public Dictionary<int, (Vector3 position, Quaternion rotation)> ScenePoses() =>
-        Game.GetGameElements().Where(e => e.Data!.InHand == 0).ToDictionary(e => e.SaveID, e => (e.Transform.Position, e.Transform.Rotation));
+        Game.GetGameElements().Where(e => !InHands(e.Transform)).ToDictionary(e => e.SaveID, e => (e.Transform.Position, e.Transform.Rotation));
+
+    private bool InHands(Zor.Engine.Transform transform)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            if (t == Player.cameraTransform)
+                return true;
+        }
+        return false;
+    }
 
     private static string Round(Vector3 v) => $"({MathF.Round(v.X, 3):0.000},{MathF.Round(v.Y, 3):0.000},{MathF.Round(v.Z, 3):0.000})";
 
