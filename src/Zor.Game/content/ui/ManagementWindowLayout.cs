@@ -103,7 +103,10 @@ public static class ManagementWindowLayout
         window.scrollRect = UIFactory.VerticalScrollView(list, 12f, new RectOffset(10, 10, 10, 10));
 
         RectTransform buttons = UIFactory.Node("Buttons", content, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1040f, 120f));
-        window.allPriceText = UIFactory.Label(UIFactory.Node("Total", buttons, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(360f, 90f)), "$0.00", 46f, WindowLayout.TitleColor, bold: true);
+        // The total's colours are the button palette's, which read on a dark ground.
+        RectTransform total = UIFactory.Node("Total", buttons, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(360f, 100f));
+        UIFactory.Panel(total, icons, ColumnColor, 0.6f).RaycastTarget = false;
+        window.allPriceText = UIFactory.Label(UIFactory.Fill("Value", total, 10f), "$0.00", 46f, WindowLayout.TitleColor, TextAnchor.MiddleCenter, bold: true);
         RectTransform clear = UIFactory.Node("ClearButton", buttons, new Vector2(1f, 0.5f), new Vector2(-380f, 0f), new Vector2(240f, 100f));
         UIFactory.Button(clear, icons, "Clear", ButtonSkins.ColorOf("Button_Grey") ?? Color.White, Color.White, 36f).OnClick.AddListener(window.OnClearClick);
         RectTransform buy = UIFactory.Node("BuyButton", buttons, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 100f));
@@ -220,7 +223,7 @@ public static class ManagementWindowLayout
         ManagementStoreItem item = card.GameObject.AddComponent<ManagementStoreItem>();
         item.config = config;
         item.icon = UIFactory.Icon(UIFactory.Node("Icon", card, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(150f, 150f)), store, config.Icon);
-        item.labelText = UIFactory.Label(UIFactory.Node("Label", card, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(270f, 70f)), "", 28f, HeaderColor, TextAnchor.MiddleCenter, bold: true);
+        item.labelText = UIFactory.Label(UIFactory.Node("Label", card, new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(280f, 62f)), "", 26f, HeaderColor, TextAnchor.MiddleCenter, bold: true);
         item.countText = UIFactory.Label(UIFactory.Node("Amount", card, new Vector2(0f, 0f), new Vector2(16f, 96f), new Vector2(130f, 44f)), "", 26f, HeaderColor);
         item.priceText = UIFactory.Label(UIFactory.Node("Price", card, new Vector2(1f, 0f), new Vector2(-16f, 96f), new Vector2(140f, 44f)), "", 30f, HeaderColor, TextAnchor.MiddleRight, bold: true);
         RectTransform inCart = UIFactory.Node("InCart", card, new Vector2(0f, 1f), new Vector2(12f, -12f), new Vector2(64f, 50f));

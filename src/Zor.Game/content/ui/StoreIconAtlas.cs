@@ -139,7 +139,7 @@ public static class StoreIconAtlas
                 break;
             default:
                 if (item.Card.StartsWith("Furniture/", StringComparison.Ordinal)) Furniture(c, s, item.ID, content);
-                else Station(c, s, content);
+                else Station(c, s, item.ID, content);
                 break;
         }
     }
@@ -182,14 +182,82 @@ public static class StoreIconAtlas
         c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.64f), new Vector2(s * 0.17f, s * 0.1f), s * 0.02f), Color.FromBytes(250, 244, 232));
     }
 
-    private static void Station(PixelCanvas c, float s, Color accent)
+    private static void Station(PixelCanvas c, float s, string id, Color accent)
     {
-        // A counter with its coloured top and a front panel.
-        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.42f, s * 0.26f), s * 0.03f), SteelDark);
-        c.FillVertical(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.64f), new Vector2(s * 0.39f, s * 0.22f), s * 0.02f), Steel, SteelDark);
-        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.36f), new Vector2(s * 0.44f, s * 0.06f), s * 0.02f), Darker(accent));
-        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.26f), new Vector2(s * 0.22f, s * 0.08f), s * 0.03f), accent);
-        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.66f), new Vector2(s * 0.12f, s * 0.02f), s * 0.01f), SteelDark);
+        // A steel counter, and on it what the station is for.
+        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.72f), new Vector2(s * 0.42f, s * 0.2f), s * 0.03f), SteelDark);
+        c.FillVertical(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.74f), new Vector2(s * 0.39f, s * 0.16f), s * 0.02f), Steel, SteelDark);
+        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.52f), new Vector2(s * 0.44f, s * 0.04f), s * 0.015f), Darker(accent));
+        c.Fill(p => Sdf.RoundBox(p, new Vector2(s * 0.5f, s * 0.76f), new Vector2(s * 0.12f, s * 0.02f), s * 0.01f), SteelDark);
+        Vector2 top = new(s * 0.5f, s * 0.32f);
+        switch (id)
+        {
+            case "Cash_Register_Table":
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.06f), new Vector2(s * 0.22f, s * 0.1f), s * 0.02f), Color.FromBytes(60, 64, 76));
+                c.Fill(p => Sdf.RoundBox(p, top - new Vector2(0f, s * 0.1f), new Vector2(s * 0.16f, s * 0.08f), s * 0.02f), Color.FromBytes(90, 200, 230));
+                break;
+            case "Sink":
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.1f), new Vector2(s * 0.3f, s * 0.06f), s * 0.03f), Color.FromBytes(90, 160, 220));
+                c.Fill(p => Sdf.Segment(p, top + new Vector2(s * 0.12f, s * 0.08f), top + new Vector2(s * 0.12f, -s * 0.14f), s * 0.03f), SteelDark);
+                c.Fill(p => Sdf.Segment(p, top + new Vector2(s * 0.12f, -s * 0.14f), top + new Vector2(-s * 0.02f, -s * 0.14f), s * 0.03f), SteelDark);
+                break;
+            case "Knives_Table":
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.12f), new Vector2(s * 0.3f, s * 0.05f), s * 0.02f), Wood);
+                c.Fill(p => Sdf.Segment(p, top + new Vector2(-s * 0.22f, -s * 0.02f), top + new Vector2(s * 0.1f, -s * 0.02f), s * 0.05f), Color.FromBytes(220, 224, 232));
+                c.Fill(p => Sdf.Segment(p, top + new Vector2(s * 0.1f, -s * 0.02f), top + new Vector2(s * 0.26f, -s * 0.02f), s * 0.04f), Color.FromBytes(40, 40, 44));
+                break;
+            case "Burger_Assembly_Table":
+            case "Burger_Ready_Table":
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, -s * 0.08f), new Vector2(s * 0.2f, s * 0.07f), s * 0.07f), Color.FromBytes(236, 170, 70));
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.02f), new Vector2(s * 0.22f, s * 0.035f), s * 0.03f), Color.FromBytes(110, 60, 36));
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.08f), new Vector2(s * 0.21f, s * 0.02f), s * 0.02f), Color.FromBytes(110, 190, 70));
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.13f), new Vector2(s * 0.2f, s * 0.035f), s * 0.03f), Color.FromBytes(236, 170, 70));
+                break;
+            case "Small_Grill_Table":
+            case "Kitchen_Grill_Table":
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.06f), new Vector2(s * 0.3f, s * 0.1f), s * 0.02f), Color.FromBytes(50, 50, 56));
+                for (int i = 0; i < 4; i++)
+                {
+                    float x = s * (-0.21f + i * 0.14f);
+                    c.Fill(p => Sdf.Segment(p, top + new Vector2(x, -s * 0.01f), top + new Vector2(x, s * 0.13f), s * 0.015f), Color.FromBytes(150, 150, 160));
+                }
+                c.Fill(p => Sdf.Circle(p, top + new Vector2(0f, s * 0.04f), s * 0.08f), Color.FromBytes(140, 70, 40));
+                break;
+            case "Bun_Machine_Table":
+                c.Fill(p => Sdf.RoundBox(p, top, new Vector2(s * 0.22f, s * 0.15f), s * 0.04f), Color.FromBytes(200, 60, 50));
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.02f), new Vector2(s * 0.14f, s * 0.06f), s * 0.06f), Color.FromBytes(240, 180, 80));
+                break;
+            case "Fryer":
+            case "Fryer_Salt_Table":
+                c.Fill(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.08f), new Vector2(s * 0.26f, s * 0.08f), s * 0.02f), Color.FromBytes(60, 60, 66));
+                for (int i = 0; i < 5; i++)
+                {
+                    float x = s * (-0.16f + i * 0.08f);
+                    c.Fill(p => Sdf.Segment(p, top + new Vector2(x, s * 0.02f), top + new Vector2(x + s * 0.02f, -s * 0.16f), s * 0.025f), Color.FromBytes(255, 214, 80));
+                }
+                break;
+            case "Coffee_Machine_Dispenser_Table":
+            case "Drink_Dispenser_Table":
+            case "Ice_Cream_Dispenser_Table":
+            {
+                Color cup = id.StartsWith("Coffee", StringComparison.Ordinal) ? Color.FromBytes(250, 246, 240)
+                    : id.StartsWith("Drink", StringComparison.Ordinal) ? Color.FromBytes(226, 60, 60) : Color.FromBytes(236, 190, 120);
+                c.Fill(p => Sdf.RoundBox(p, top - new Vector2(s * 0.1f, 0f), new Vector2(s * 0.14f, s * 0.17f), s * 0.03f), Color.FromBytes(70, 74, 86));
+                Vector2[] body = [top + new Vector2(s * 0.08f, -s * 0.04f), top + new Vector2(s * 0.28f, -s * 0.04f), top + new Vector2(s * 0.24f, s * 0.16f), top + new Vector2(s * 0.12f, s * 0.16f)];
+                c.Fill(p => Sdf.Polygon(p, body), cup);
+                if (id.StartsWith("Ice", StringComparison.Ordinal))
+                    c.Fill(p => Sdf.Circle(p, top + new Vector2(s * 0.18f, -s * 0.08f), s * 0.08f), Color.FromBytes(250, 200, 220));
+                break;
+            }
+            case "Freezer":
+                c.FillVertical(p => Sdf.RoundBox(p, top + new Vector2(0f, s * 0.02f), new Vector2(s * 0.3f, s * 0.14f), s * 0.04f), Color.FromBytes(230, 244, 255), Color.FromBytes(170, 200, 230));
+                c.Fill(p => Sdf.Union(Sdf.Segment(p, top + new Vector2(-s * 0.08f, s * 0.02f), top + new Vector2(s * 0.08f, s * 0.02f), s * 0.015f),
+                    Sdf.Segment(p, top + new Vector2(0f, -s * 0.06f), top + new Vector2(0f, s * 0.1f), s * 0.015f)), Color.FromBytes(90, 150, 220));
+                break;
+            default:
+                c.Fill(p => Sdf.RoundBox(p, top, new Vector2(s * 0.22f, s * 0.08f), s * 0.03f), accent);
+                break;
+        }
     }
 
     private static void Furniture(PixelCanvas c, float s, string id, Color accent)
