@@ -65,7 +65,7 @@ public class HudTests
         MainBar bar = Global.Fields.GamePanel.MainBar!;
         bar.UpdateLevel(level);
         Assert.Equal(slider, bar.levelSlider!.Value, 3);
-        Assert.Equal("Level 1", bar.level!.Value);
+        Assert.Equal("Level 1", bar.level!.Text);
     }
 
     [Fact]
@@ -75,11 +75,11 @@ public class HudTests
         MainBar bar = Global.Fields.GamePanel.MainBar!;
         EconomyGame.Progress.TimeUserData.SetGameTime(new TimeSpan(1, 23, 59, 0));
         bar.EverySecond();
-        Assert.Equal("23:59", bar.time!.Value);
-        Assert.Equal("Day 1", bar.date!.Value);
+        Assert.Equal("23:59", bar.time!.Text);
+        Assert.Equal("Day 1", bar.date!.Text);
         game.RunFor(1.05);
-        Assert.Equal("00:00", bar.time.Value);
-        Assert.Equal("Day 2", bar.date.Value);
+        Assert.Equal("00:00", bar.time.Text);
+        Assert.Equal("Day 2", bar.date.Text);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class HudTests
 
         game.RunFor(2.2);
         Assert.Equal(notices.backgroundColors[1], notices.notificationBackground.Color);
-        Assert.Equal(Global.Localization.Localize(nameof(LocalizationKeys.Main_Notification_Panel_New_Client)), notices.notificationText!.Value);
+        Assert.Equal(Global.Localization.Localize(nameof(LocalizationKeys.Main_Notification_Panel_New_Client)), notices.notificationText!.Text);
         game.RunFor(3.5);
 
         Assert.Equal([1, 2, 3], done.Select(d => d.which));
@@ -128,7 +128,7 @@ public class HudTests
         game.RunFor(0.5);
         NotificationPanel notices = Global.Fields.NotificationPanel;
         Assert.True(notices.InProgress);
-        Assert.Equal(Global.Localization.Localize(nameof(LocalizationKeys.Main_Notification_Panel_Delivered)), notices.notificationText!.Value);
+        Assert.Equal(Global.Localization.Localize(nameof(LocalizationKeys.Main_Notification_Panel_Delivered)), notices.notificationText!.Text);
     }
 
     public static TheoryData<string, Vector3, bool, Vector3, float> Placements => new()
@@ -183,6 +183,6 @@ public class HudTests
         QuestPanel quest = Global.Fields.GamePanel.QuestPanel!;
         Assert.True(quest.GameObject.ActiveSelf, "no mission shows on the quest panel");
         Assert.NotEqual(QuestPanel.NoneKey, quest.BodyKey);
-        Assert.False(string.IsNullOrEmpty(quest.bodyText!.Value));
+        Assert.False(string.IsNullOrEmpty(quest.bodyText!.Text));
     }
 }

@@ -39,7 +39,7 @@ public class StoreTests
         ManagementStoreItem onion = store.storeItems.First(i => i.Config!.Name == "Onion_Wooden_Box");
         Assert.NotNull(onion.icon!.Sprite);
         Assert.Equal(onion.Config!.Icon, onion.icon.Sprite!.Name);
-        Assert.Equal("$2.70", onion.priceText!.Value);
+        Assert.Equal("$2.70", onion.priceText!.Text);
         Assert.Equal("AddButton", onion.Transform.GetChild(5).GameObject.Name);
         Assert.NotNull(GameObject.Find("ManagementWindow/Main/SafeArea/Right/Store"));
     }
@@ -68,22 +68,22 @@ public class StoreTests
         onion.AddToCartClick();
         onion.AddToCartClick();
         cheese.AddToCartClick();
-        Assert.Equal("3", onion.inCartCount!.Value);
+        Assert.Equal("3", onion.inCartCount!.Text);
         // Each item's product in single precision, then added up.
         Assert.Equal((double)(0.1f * 27 * 3) + (double)(0.02f * 240 * 1), ManagementStorePanel.Total(store.Cart).AsDouble(), 9);
 
         ManagementStoreCartWindow cart = OpenCart(game, store);
         Assert.Equal(2, cart.Items.Count);
         ManagementStoreCartItem onionRow = cart.Items[onion.Config!];
-        Assert.Equal("3", onionRow.countText!.Value);
-        Assert.Equal("$8.10", onionRow.priceText!.Value);
+        Assert.Equal("3", onionRow.countText!.Text);
+        Assert.Equal("$8.10", onionRow.priceText!.Text);
         Assert.Equal(1, cart.BuyButtonState);
 
         ManagementStoreCartItem cheeseRow = cart.Items[cheese.Config!];
         cheeseRow.OnMinusClick();
         Assert.False(store.Cart.ContainsKey(cheese.Config!));
         Assert.Single(cart.Items);
-        Assert.Equal("0", cheese.inCartCount!.Value);
+        Assert.Equal("0", cheese.inCartCount!.Text);
     }
 
     [Fact]

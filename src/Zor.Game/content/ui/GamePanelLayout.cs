@@ -255,13 +255,13 @@ public static class GamePanelLayout
         RectTransform bar = UIFactory.Node("MainBar", top, new Vector2(1f, 1f), new Vector2(-140f, -24f), new Vector2(500f, 96f));
         UIFactory.Panel(bar, UILayout.Icons, BarColor).RaycastTarget = false;
         MainBar mainBar = bar.GameObject.AddComponent<MainBar>();
-        mainBar.date = UIFactory.Label(UIFactory.Node("Date", bar, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(150f, 60f)), "", 32f, TextColor, bold: true);
-        mainBar.time = UIFactory.Label(UIFactory.Node("Time", bar, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(120f, 60f)), "", 36f, AccentColor, bold: true);
-        mainBar.level = UIFactory.Label(UIFactory.Node("Level", bar, new Vector2(0f, 1f), new Vector2(300f, -8f), new Vector2(180f, 40f)), "", 26f, TextColor);
+        mainBar.date = UILayout.Localized(UIFactory.Label(UIFactory.Node("Date", bar, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(150f, 60f)), "", 32f, TextColor, bold: true));
+        mainBar.time = UILayout.Localized(UIFactory.Label(UIFactory.Node("Time", bar, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(120f, 60f)), "", 36f, AccentColor, bold: true));
+        mainBar.level = UILayout.Localized(UIFactory.Label(UIFactory.Node("Level", bar, new Vector2(0f, 1f), new Vector2(300f, -8f), new Vector2(180f, 40f)), "", 26f, TextColor));
         RectTransform levelSlider = UIFactory.Node("LevelSlider", bar, new Vector2(0f, 0f), new Vector2(300f, 12f), new Vector2(180f, 28f));
         mainBar.levelSlider = ProgressBar(levelSlider, AccentColor);
         // The rating keeps its slider hidden in this layout; its text joins the level line.
-        mainBar.rating = UIFactory.Label(UIFactory.Node("Rating", bar, new Vector2(1f, 1f), new Vector2(-10f, -8f), new Vector2(60f, 40f)), "", 24f, TextColor, TextAnchor.MiddleRight);
+        mainBar.rating = UILayout.Localized(UIFactory.Label(UIFactory.Node("Rating", bar, new Vector2(1f, 1f), new Vector2(-10f, -8f), new Vector2(60f, 40f)), "", 24f, TextColor, TextAnchor.MiddleRight));
         panel.mainBar = mainBar;
     }
 
@@ -270,8 +270,8 @@ public static class GamePanelLayout
         RectTransform quest = UIFactory.Node("QuestPanel", panels, new Vector2(0f, 1f), new Vector2(24f, -240f), new Vector2(520f, 150f));
         UIFactory.Panel(quest, icons, QuestColor).RaycastTarget = false;
         QuestPanel questPanel = quest.GameObject.AddComponent<QuestPanel>();
-        questPanel.labelText = UIFactory.Label(UIFactory.Node("Label", quest, new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(470f, 44f)), "", 30f, QuestTextColor, bold: true);
-        questPanel.bodyText = UIFactory.Label(UIFactory.Node("Body", quest, new Vector2(0f, 0f), new Vector2(24f, 12f), new Vector2(470f, 80f)), "", 26f, QuestTextColor);
+        questPanel.labelText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Label", quest, new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(470f, 44f)), "", 30f, QuestTextColor, bold: true));
+        questPanel.bodyText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Body", quest, new Vector2(0f, 0f), new Vector2(24f, 12f), new Vector2(470f, 80f)), "", 26f, QuestTextColor));
         RectTransform flash = UIFactory.Fill("Flash", quest);
         questPanel.imageFlashFX = UIFactory.Panel(flash, icons, new Color(1f, 1f, 1f, 0f));
         questPanel.imageFlashFX.RaycastTarget = false;
@@ -290,11 +290,13 @@ public static class GamePanelLayout
         RectTransform delivery = UIFactory.Node("DeliveryPanel", panels, new Vector2(1f, 1f), new Vector2(-220f, -140f), new Vector2(340f, 210f));
         UIFactory.Panel(delivery, icons, BarColor);
         DeliveryPanel deliveryPanel = delivery.GameObject.AddComponent<DeliveryPanel>();
-        deliveryPanel.labelText = UIFactory.Label(UIFactory.Node("Label", delivery, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(310f, 70f)), "", 28f, TextColor, TextAnchor.MiddleCenter);
+        deliveryPanel.labelText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Label", delivery, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(310f, 70f)), "", 28f, TextColor, TextAnchor.MiddleCenter));
+        // The wait's text has one place, for the time left.
+        deliveryPanel.labelText.key = "Main_Delivery_Panel_Label";
         RectTransform energy = UIFactory.Node("EnergyButton", delivery, new Vector2(0f, 0f), new Vector2(14f, 14f), new Vector2(150f, 80f));
         Button energyButton = UIFactory.Button(energy, icons, "", AccentColor, QuestTextColor, 30f);
-        deliveryPanel.priceText = energy.GetComponentInChildren<Text>(true);
-        if (deliveryPanel.priceText != null) deliveryPanel.priceText.SpriteAtlas = InlineSprites;
+        deliveryPanel.priceText = energy.GetComponentInChildren<Text>(true) is { } caption ? UILayout.Localized(caption) : null;
+        if (deliveryPanel.priceText?.Label != null) deliveryPanel.priceText.Label.SpriteAtlas = InlineSprites;
         energyButton.OnClick.AddListener(deliveryPanel.OnSpeedUpEnergyButtonClick);
         RectTransform video = UIFactory.Node("VideoButton", delivery, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(150f, 80f));
         Button videoButton = RoundButton(video, icons, ButtonColor);
@@ -302,7 +304,7 @@ public static class GamePanelLayout
         videoButton.OnClick.AddListener(deliveryPanel.OnSpeedUpAdsButtonClick);
         RectTransform count = UIFactory.Node("Count", delivery, new Vector2(0f, 1f), new Vector2(-16f, 16f), new Vector2(70f, 50f));
         UIFactory.Panel(count, icons, Color.FromBytes(222, 88, 64)).RaycastTarget = false;
-        deliveryPanel.countText = UIFactory.Label(UIFactory.Fill("Text", count), "", 28f, TextColor, TextAnchor.MiddleCenter, bold: true);
+        deliveryPanel.countText = UILayout.Localized(UIFactory.Label(UIFactory.Fill("Text", count), "", 28f, TextColor, TextAnchor.MiddleCenter, bold: true));
         deliveryPanel.count = count.GameObject;
         count.GameObject.SetActive(false);
         panel.deliveryPanel = deliveryPanel;
@@ -321,7 +323,7 @@ public static class GamePanelLayout
         notifications.notificationTransform = banner;
         notifications.notificationBackground = UIFactory.Panel(banner, icons, BarColor);
         notifications.notificationBackground.RaycastTarget = false;
-        notifications.notificationText = UIFactory.Label(UIFactory.Fill("Text", banner, 10f), "", 34f, TextColor, TextAnchor.MiddleCenter, bold: true);
+        notifications.notificationText = UILayout.Localized(UIFactory.Label(UIFactory.Fill("Text", banner, 10f), "", 34f, TextColor, TextAnchor.MiddleCenter, bold: true));
         notifications.backgroundColors = [Color.FromBytes(52, 120, 70, 235), Color.FromBytes(200, 70, 56, 235), Color.FromBytes(236, 170, 40, 235)];
         notifications.textColors = [TextColor, TextColor, QuestTextColor];
         banner.LocalScale = Vector3.Zero;
@@ -340,14 +342,14 @@ public static class GamePanelLayout
         return (node, text);
     }
 
-    private static (Text text, Behaviour pulse) BoostRow(RectTransform panel, SpriteAtlas icons, string name, string icon, int row)
+    private static (TextUI text, Behaviour pulse) BoostRow(RectTransform panel, SpriteAtlas icons, string name, string icon, int row)
     {
         RectTransform node = UIFactory.Node(name, panel, new Vector2(0f, 1f), new Vector2(10f, -10f - row * 64f), new Vector2(160f, 60f));
         RectTransform iconRect = UIFactory.Node("Icon", node, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
         UIFactory.Icon(iconRect, icons, icon);
         ScaleAnimation pulse = iconRect.GameObject.AddComponent<ScaleAnimation>();
         pulse.Enabled = false;
-        Text text = UIFactory.Label(UIFactory.Node("Time", node, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 50f)), "-", 26f, TextColor, TextAnchor.MiddleRight);
+        TextUI text = UILayout.Localized(UIFactory.Label(UIFactory.Node("Time", node, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 50f)), "-", 26f, TextColor, TextAnchor.MiddleRight));
         return (text, pulse);
     }
 

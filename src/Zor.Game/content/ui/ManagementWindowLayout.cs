@@ -106,7 +106,7 @@ public static class ManagementWindowLayout
         // The total's colours are the button palette's, which read on a dark ground.
         RectTransform total = UIFactory.Node("Total", buttons, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(360f, 100f));
         UIFactory.Panel(total, icons, ColumnColor, 0.6f).RaycastTarget = false;
-        window.allPriceText = UIFactory.Label(UIFactory.Fill("Value", total, 10f), "$0.00", 46f, WindowLayout.TitleColor, TextAnchor.MiddleCenter, bold: true);
+        window.allPriceText = UILayout.Localized(UIFactory.Label(UIFactory.Fill("Value", total, 10f), "$0.00", 46f, WindowLayout.TitleColor, TextAnchor.MiddleCenter, bold: true));
         RectTransform clear = UIFactory.Node("ClearButton", buttons, new Vector2(1f, 0.5f), new Vector2(-380f, 0f), new Vector2(240f, 100f));
         UIFactory.Button(clear, icons, "Clear", ButtonSkins.ColorOf("Button_Grey") ?? Color.White, Color.White, 36f).OnClick.AddListener(window.OnClearClick);
         RectTransform buy = UIFactory.Node("BuyButton", buttons, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 100f));
@@ -114,7 +114,7 @@ public static class ManagementWindowLayout
         buyButton.OnClick.AddListener(window.OnBuyClick);
         window.buyButton = buyButton;
         window.buyButtonImage = buy.GameObject.GetComponent<Image>();
-        window.buyButtonText = buy.GetComponentInChildren<Text>(true);
+        window.buyButtonText = buy.GetComponentInChildren<Text>(true) is { } caption ? UILayout.Localized(caption) : null;
         root.GameObject.SetActive(true);
         return window;
     }
@@ -128,13 +128,13 @@ public static class ManagementWindowLayout
         ManagementStoreCartItem row = root.GameObject.AddComponent<ManagementStoreCartItem>();
         UIFactory.Panel(root, icons, CardColor).RaycastTarget = false;
         row.icon = UIFactory.Icon(UIFactory.Node("Icon", root, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 90f)), icons, "circle");
-        row.nameText = UIFactory.Label(UIFactory.Node("Name", root, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(420f, 80f)), "", 32f, WindowLayout.TitleColor);
+        row.nameText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Name", root, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(420f, 80f)), "", 32f, WindowLayout.TitleColor));
         RectTransform minus = UIFactory.Node("MinusButton", root, new Vector2(1f, 0.5f), new Vector2(-420f, 0f), new Vector2(80f, 80f));
         UIFactory.Button(minus, icons, "-", ButtonSkins.ColorOf("Button_Red") ?? Color.White, Color.White, 44f).OnClick.AddListener(row.OnMinusClick);
-        row.countText = UIFactory.Label(UIFactory.Node("Count", root, new Vector2(1f, 0.5f), new Vector2(-320f, 0f), new Vector2(80f, 80f)), "", 36f, WindowLayout.TitleColor, TextAnchor.MiddleCenter, bold: true);
+        row.countText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Count", root, new Vector2(1f, 0.5f), new Vector2(-320f, 0f), new Vector2(80f, 80f)), "", 36f, WindowLayout.TitleColor, TextAnchor.MiddleCenter, bold: true));
         RectTransform plus = UIFactory.Node("PlusButton", root, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(80f, 80f));
         UIFactory.Button(plus, icons, "+", ButtonSkins.ColorOf("Button_Green") ?? Color.White, Color.White, 44f).OnClick.AddListener(row.OnPlusClick);
-        row.priceText = UIFactory.Label(UIFactory.Node("Price", root, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(200f, 80f)), "", 34f, WindowLayout.TitleColor, TextAnchor.MiddleRight, bold: true);
+        row.priceText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Price", root, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(200f, 80f)), "", 34f, WindowLayout.TitleColor, TextAnchor.MiddleRight, bold: true));
         return row;
     }
 
@@ -162,7 +162,7 @@ public static class ManagementWindowLayout
         buyButton.TargetGraphic = buyImage;
         buyButton.OnClick.AddListener(panel.BuyClick);
         UIFactory.Label(UIFactory.Node("Caption", buy, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(120f, 80f)), "Cart", 34f, Color.White, bold: true);
-        panel.priceText = UIFactory.Label(UIFactory.Node("Total", buy, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(200f, 80f)), "$0.00", 34f, Color.White, TextAnchor.MiddleRight, bold: true);
+        panel.priceText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Total", buy, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(200f, 80f)), "$0.00", 34f, Color.White, TextAnchor.MiddleRight, bold: true));
 
         IReadOnlyList<StoreItemConfig> items = Global.Config.GameConfig.StoreItems;
         for (int c = 0; c < CategoryNames.Length; c++)
@@ -223,12 +223,12 @@ public static class ManagementWindowLayout
         ManagementStoreItem item = card.GameObject.AddComponent<ManagementStoreItem>();
         item.config = config;
         item.icon = UIFactory.Icon(UIFactory.Node("Icon", card, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(150f, 150f)), store, config.Icon);
-        item.labelText = UIFactory.Label(UIFactory.Node("Label", card, new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(280f, 62f)), "", 26f, HeaderColor, TextAnchor.MiddleCenter, bold: true);
-        item.countText = UIFactory.Label(UIFactory.Node("Amount", card, new Vector2(0f, 0f), new Vector2(16f, 96f), new Vector2(130f, 44f)), "", 26f, HeaderColor);
-        item.priceText = UIFactory.Label(UIFactory.Node("Price", card, new Vector2(1f, 0f), new Vector2(-16f, 96f), new Vector2(140f, 44f)), "", 30f, HeaderColor, TextAnchor.MiddleRight, bold: true);
+        item.labelText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Label", card, new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(280f, 62f)), "", 26f, HeaderColor, TextAnchor.MiddleCenter, bold: true));
+        item.countText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Amount", card, new Vector2(0f, 0f), new Vector2(16f, 96f), new Vector2(130f, 44f)), "", 26f, HeaderColor));
+        item.priceText = UILayout.Localized(UIFactory.Label(UIFactory.Node("Price", card, new Vector2(1f, 0f), new Vector2(-16f, 96f), new Vector2(140f, 44f)), "", 30f, HeaderColor, TextAnchor.MiddleRight, bold: true));
         RectTransform inCart = UIFactory.Node("InCart", card, new Vector2(0f, 1f), new Vector2(12f, -12f), new Vector2(64f, 50f));
         UIFactory.Panel(inCart, icons, ButtonSkins.ColorOf("Button_Orange") ?? Color.White).RaycastTarget = false;
-        item.inCartCount = UIFactory.Label(UIFactory.Fill("Text", inCart), "0", 28f, Color.White, TextAnchor.MiddleCenter, bold: true);
+        item.inCartCount = UILayout.Localized(UIFactory.Label(UIFactory.Fill("Text", inCart), "0", 28f, Color.White, TextAnchor.MiddleCenter, bold: true));
         RectTransform add = UIFactory.Node("AddButton", card, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(250f, 72f));
         UIFactory.Button(add, icons, "Add", AddColor, Color.White, 32f).OnClick.AddListener(item.AddToCartClick);
         return item;

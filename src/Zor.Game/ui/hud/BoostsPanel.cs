@@ -8,9 +8,9 @@ namespace Zor.UI;
 /// <summary>The HUD's three boost countdowns; a running boost's icon pulses.</summary>
 public class BoostsPanel : Behaviour
 {
-    public Text? moneyText;
-    public Text? expText;
-    public Text? speedText;
+    public TextUI? moneyText;
+    public TextUI? expText;
+    public TextUI? speedText;
     public Behaviour? moneyScaleAnimation;
     public Behaviour? expScaleAnimation;
     public Behaviour? speedScaleAnimation;
@@ -65,10 +65,10 @@ public class BoostsPanel : Behaviour
         _subscribed = false;
     }
 
-    private static void SetText(Text? text, int seconds)
+    private static void SetText(TextUI? text, int seconds)
     {
         if (text == null) return;
-        text.Value = seconds <= 0 ? "-" : Global.Localization.Localize(TimeSpan.FromSeconds(seconds));
+        text.Text = seconds <= 0 ? "-" : Global.Localization.Localize(TimeSpan.FromSeconds(seconds));
     }
 
     private static void ChangeScaleAnimationState(Behaviour? pulse, ref bool stored, bool state)

@@ -8,10 +8,10 @@ namespace Zor.UI;
 /// <summary>The HUD's day, clock, level and rating.</summary>
 public class MainBar : Behaviour
 {
-    public Text? date;
-    public Text? time;
-    public Text? level;
-    public Text? rating;
+    public TextUI? date;
+    public TextUI? time;
+    public TextUI? level;
+    public TextUI? rating;
     public Slider? levelSlider;
     public Slider? ratingSlider;
 
@@ -39,23 +39,23 @@ public class MainBar : Behaviour
     {
         float experience = Global.UserData.GameUserData.Experience;
         levelSlider?.SetValueWithoutNotify(SliderValueNormalize(experience / 1000f - currentLevel));
-        HudText.Set(level, _levelKey, currentLevel.ToString("F0", CultureInfo.CurrentCulture));
+        level?.SetKey(_levelKey, [currentLevel.ToString("F0", CultureInfo.CurrentCulture)]);
     }
 
     public void UpdateRating(float currentRating)
     {
         ratingSlider?.SetValueWithoutNotify(SliderValueNormalize(currentRating / 5f));
-        HudText.Set(rating, _ratingKey, currentRating.ToString("F1", CultureInfo.CurrentCulture));
+        rating?.SetKey(_ratingKey, [currentRating.ToString("F1", CultureInfo.CurrentCulture)]);
     }
 
     /// <summary>Writes the clock; the day label only when the day changed.</summary>
     public void EverySecond()
     {
         TimeSpan gameTime = Global.UserData.ProgressUserData.TimeUserData.GameTime;
-        if (time != null) time.Value = new DateTime(gameTime.Ticks).ToString("HH:mm", CultureInfo.InvariantCulture);
+        if (time != null) time.Text = new DateTime(gameTime.Ticks).ToString("HH:mm", CultureInfo.InvariantCulture);
         if (gameTime.Days == _day) return;
         _day = gameTime.Days;
-        HudText.Set(date, _dayKey, _day.ToString(CultureInfo.InvariantCulture));
+        date?.SetKey(_dayKey, [_day.ToString(CultureInfo.InvariantCulture)]);
     }
 
     /// <summary>A value strictly between 0 and 0.1 shows as 0.1, so a little progress is always visible.</summary>

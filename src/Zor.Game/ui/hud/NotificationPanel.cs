@@ -24,7 +24,7 @@ public class NotificationPanel : Behaviour
     public CanvasGroup? notificationCanvasGroup;
     public Transform? notificationTransform;
     public Image? notificationBackground;
-    public Text? notificationText;
+    public TextUI? notificationText;
     public List<Color> backgroundColors = [];
     public List<Color> textColors = [];
 
@@ -53,7 +53,12 @@ public class NotificationPanel : Behaviour
         _sequence.TryKill();
         if (notificationCanvasGroup != null) notificationCanvasGroup.Alpha = 0f;
         if (notificationTransform != null) notificationTransform.LocalScale = Vector3.Zero;
-        SetText(entry, entry.ShowTime);
+        if (notificationText != null)
+        {
+            notificationText.ResetParameters();
+            notificationText.SetKey(entry.Key);
+            if (entry.Timer) notificationText.UpdateParameters([entry.ShowTime.ToString(CultureInfo.InvariantCulture)]);
+        }
         int index = (int)entry.Type;
         if (notificationBackground != null && index >= 0 && index < backgroundColors.Count) notificationBackground.Color = backgroundColors[index];
         if (notificationText != null && index >= 0 && index < textColors.Count) notificationText.Color = textColors[index];
@@ -66,7 +71,7 @@ public class NotificationPanel : Behaviour
             if (entry.Timer)
             {
                 int left = entry.ShowTime - i;
-                sequence.AppendCallback(() => SetText(entry, left));
+                sequence.AppendCallback(() => notificationText?.UpdateParameters([left.ToString(CultureInfo.InvariantCulture)]));
             }
             sequence.AppendInterval(1f);
         }
@@ -81,12 +86,6 @@ public class NotificationPanel : Behaviour
         entry.OnComplete.InvokeIgnoreErrors();
         if (_queue.Count > 0) ShowNext();
         else _inProgress = false;
-    }
-
-    private void SetText(Entry entry, int seconds)
-    {
-        if (entry.Timer) HudText.Set(notificationText, entry.Key, seconds.ToString(CultureInfo.InvariantCulture));
-        else HudText.Set(notificationText, entry.Key);
     }
 
     private readonly record struct Entry(LocalizationKeys Key, NotificationType Type, int ShowTime, bool Timer, Action? OnComplete);

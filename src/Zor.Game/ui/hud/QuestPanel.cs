@@ -15,8 +15,8 @@ public class QuestPanel : Behaviour, IQuestPanel
     /// <summary>The key a text keeps its current text with.</summary>
     public const string NoneKey = "None";
 
-    public Text? labelText;
-    public Text? bodyText;
+    public TextUI? labelText;
+    public TextUI? bodyText;
     public Image? imageFlashFX;
     public Transform? rectFlashFX;
 
@@ -24,24 +24,16 @@ public class QuestPanel : Behaviour, IQuestPanel
     private readonly Color _colorFlashFX = new(1f, 1f, 1f, 0.8f);
     private Tween? _tweenScale;
     private Tween? _tweenFade;
-    private string _labelKey = NoneKey;
-    private string _bodyKey = NoneKey;
-    private string[] _labelParameters = [];
-    private string[] _bodyParameters = [];
+    public string LabelKey => labelText?.key ?? NoneKey;
 
-    public string LabelKey => _labelKey;
-
-    public string BodyKey => _bodyKey;
+    public string BodyKey => bodyText?.key ?? NoneKey;
 
     public void Show(LocalizationKeys label, LocalizationKeys body) => Show(label.ToString(), body.ToString());
 
     public void Show(string label, string body)
     {
-        _labelKey = label;
-        _bodyKey = body;
-        _labelParameters = [];
-        _bodyParameters = [];
-        Refresh();
+        SetKey(labelText, label);
+        SetKey(bodyText, body);
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         Flash();
         PlaySound();
@@ -49,31 +41,22 @@ public class QuestPanel : Behaviour, IQuestPanel
 
     public void Hide()
     {
-        _labelKey = NoneKey;
-        _bodyKey = NoneKey;
-        _labelParameters = [];
-        _bodyParameters = [];
+        // "None" keeps the texts as they stand while hidden.
+        SetKey(labelText, NoneKey);
+        SetKey(bodyText, NoneKey);
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
         PlaySound();
     }
 
-    public void UpdateLabelParameters(string[] parameters)
-    {
-        _labelParameters = parameters;
-        Refresh();
-    }
+    public void UpdateLabelParameters(string[] parameters) => labelText?.UpdateParameters(parameters);
 
-    public void UpdateBodyParameters(string[] parameters)
-    {
-        _bodyParameters = parameters;
-        Refresh();
-    }
+    public void UpdateBodyParameters(string[] parameters) => bodyText?.UpdateParameters(parameters);
 
-    private void Refresh()
+    private static void SetKey(TextUI? text, string key)
     {
-        // "None" keeps the text as it stands.
-        if (_labelKey != NoneKey) HudText.Set(labelText, _labelKey, _labelParameters);
-        if (_bodyKey != NoneKey) HudText.Set(bodyText, _bodyKey, _bodyParameters);
+        if (text == null) return;
+        text.ResetParameters();
+        text.SetKey(key);
     }
 
     private void Flash()

@@ -13,9 +13,9 @@ public class ManagementStoreCartItem : PoolElement
     public const string PoolId = "Management_Store_Cart_Item";
 
     public Image? icon;
-    public Text? nameText;
-    public Text? countText;
-    public Text? priceText;
+    public TextUI? nameText;
+    public TextUI? countText;
+    public TextUI? priceText;
 
     private ManagementStoreCartWindow? _window;
     private ManagementStorePanel? _panel;
@@ -33,9 +33,9 @@ public class ManagementStoreCartItem : PoolElement
         _config = config;
         _count = count;
         if (icon != null) icon.Sprite = SpriteAtlas.Find(StoreIconAtlas.AtlasName)?.GetSprite(config.Icon);
-        HudText.Set(nameText, config.LabelKey);
-        if (countText != null) countText.Value = count.ToString(CultureInfo.InvariantCulture);
-        if (priceText != null) priceText.Value = (new BigNumber(config.Price) * count).ToPrice();
+        nameText?.SetKey(config.LabelKey);
+        if (countText != null) countText.Text = count.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.Text = (new BigNumber(config.Price) * count).ToPrice();
     }
 
     public void OnPlusClick()

@@ -15,10 +15,10 @@ public class ManagementStoreCartWindow : BaseWindow
     public const int EmptyStyle = 1;
 
     public ScrollRect? scrollRect;
-    public Text? allPriceText;
+    public TextUI? allPriceText;
     public Button? buyButton;
     public Image? buyButtonImage;
-    public Text? buyButtonText;
+    public TextUI? buyButtonText;
 
     private readonly Dictionary<StoreItemConfig, ManagementStoreCartItem> _items = new();
     private readonly List<StoreItemConfig> _released = new();
@@ -76,7 +76,7 @@ public class ManagementStoreCartWindow : BaseWindow
         _priceState = Global.UserData.ProgressUserData.CurrencyUserData.GetAvailableCoins(_price);
         if (allPriceText != null)
         {
-            allPriceText.Value = _price.ToPrice();
+            allPriceText.Text = _price.ToPrice();
             allPriceText.Color = ManagementStorePanel.StyleColor(_priceState ? ManagementStorePanel.AffordableStyle : ManagementStorePanel.NotAffordableStyle);
         }
         UpdateBuyButton();

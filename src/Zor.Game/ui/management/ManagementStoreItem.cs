@@ -9,10 +9,10 @@ namespace Zor.UI;
 /// <summary>A store card: the item's icon, name, amount and price, how many are in the cart, and its add button.</summary>
 public class ManagementStoreItem : Behaviour
 {
-    public Text? labelText;
-    public Text? countText;
-    public Text? priceText;
-    public Text? inCartCount;
+    public TextUI? labelText;
+    public TextUI? countText;
+    public TextUI? priceText;
+    public TextUI? inCartCount;
     public Image? icon;
     public StoreItemConfig? config;
 
@@ -24,20 +24,20 @@ public class ManagementStoreItem : Behaviour
     {
         _panel = panel;
         if (config == null) return;
-        HudText.Set(labelText, config.LabelKey);
+        labelText?.SetKey(config.LabelKey);
         if (countText != null)
         {
-            countText.Value = config.ContentType != Enums.GameElementContentType.None
+            countText.Text = config.ContentType != Enums.GameElementContentType.None
                 ? GameMapper.ConvertContentCountToString(config.ContentType, GameMapper.GetContentCount(config.PutElementType, config.ContentType))
                 : "1";
         }
-        if (priceText != null) priceText.Value = new BigNumber(config.Price).ToPrice();
+        if (priceText != null) priceText.Text = new BigNumber(config.Price).ToPrice();
         if (icon != null) icon.Sprite = SpriteAtlas.Find(StoreIconAtlas.AtlasName)?.GetSprite(config.Icon);
     }
 
     public void UpdateCartCount(int count)
     {
-        if (inCartCount != null) inCartCount.Value = count.ToString(CultureInfo.InvariantCulture);
+        if (inCartCount != null) inCartCount.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void AddToCartClick()

@@ -36,7 +36,7 @@ public class ManagementStorePanel : ManagementBasePanel
     public List<ManagementStoreItem> storeItems = [];
     public List<RectTransform> productsTabs = [];
     public ScrollRect? productsScrollRect;
-    public Text? priceText;
+    public TextUI? priceText;
 
     private bool _setup;
     private Categories _category;
@@ -145,7 +145,7 @@ public class ManagementStorePanel : ManagementBasePanel
         BigNumber total = Total(Cart);
         if (priceText != null)
         {
-            priceText.Value = total.ToPrice();
+            priceText.Text = total.ToPrice();
             bool affordable = Global.UserData.ProgressUserData.CurrencyUserData.GetAvailableCoins(total);
             priceText.Color = StyleColor(affordable ? AffordableStyle : NotAffordableStyle);
         }

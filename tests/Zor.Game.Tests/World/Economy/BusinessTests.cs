@@ -155,7 +155,7 @@ public class BusinessTests
         Assert.True(after == Progress.TimeUserData.GameTime, $"{name}: the clock shows {Progress.TimeUserData.GameTime}, not {after}");
         Assert.Equal(newDay ? day + 1 : day, GameData.DaySummaryData.DayCount);
         // A skip refreshes the HUD's clock at once.
-        if (after != clock) Assert.Equal(after.ToString(@"hh\:mm"), Global.Fields.GamePanel.MainBar!.time!.Value);
+        if (after != clock) Assert.Equal(after.ToString(@"hh\:mm"), Global.Fields.GamePanel.MainBar!.time!.Text);
     }
 
     [Fact]

@@ -278,10 +278,10 @@ public class DeliveryTests
         game.RunFor(1.1);
         DeliveryPanel panel = Global.Fields.GamePanel.DeliveryPanel!;
         Assert.True(panel.count!.ActiveSelf, "the badge of further deliveries is hidden");
-        Assert.Equal("+1", panel.countText!.Value);
+        Assert.Equal("+1", panel.countText!.Text);
         int head = Queue[0].TimeData.Time;
-        Assert.Contains(Global.Localization.Localize(TimeSpan.FromSeconds(head)), panel.labelText!.Value);
-        Assert.Equal("<sprite=1> " + new BigNumber(Global.Config.GameConfig.DeliverySkipPrice(head)).ToFormatNumber(), panel.priceText!.Value);
+        Assert.Contains(Global.Localization.Localize(TimeSpan.FromSeconds(head)), panel.labelText!.Text);
+        Assert.Equal("<sprite=1> " + new BigNumber(Global.Config.GameConfig.DeliverySkipPrice(head)).ToFormatNumber(), panel.priceText!.Text);
         // The second entry keeps its full wait while the first counts down.
         Assert.Equal(Global.Config.GameConfig.MinDeliveryTime + onion.Keys.First().DeliveryTime, Queue[1].TimeData.Time);
     }
