@@ -102,6 +102,25 @@ public class BusinessTests
     }
 
     [Fact]
+    public void ABoughtBoost_IsSavedAtOnce_EvenWhenNothingElseWrites()
+    {
+        string folder;
+        // During the tutorial and offline nothing writes the progress file every second.
+        using (var first = Start(tutorialDone: false))
+        {
+            first.KeepDataFolder = true;
+            folder = first.DataFolder;
+            first.RunFor(1.5);
+            Manager.ActivateBoostSpeed();
+            first.RunFor(0.5);
+        }
+
+        using var second = Start(folder, tutorialDone: false);
+        Assert.True(GameManager.BoostSpeedActive, "the bought boost was lost with the restart");
+        Assert.True(Progress.TimeUserData.BoostSpeed.Time > 0);
+    }
+
+    [Fact]
     public void TheExperienceBoost_MultipliesExperienceWhileItRuns()
     {
         using var game = Start();
