@@ -42,6 +42,26 @@ public class HudTests
     }
 
     [Fact]
+    public void TheOrdersAndNextDayButtons_ShowWhileThereAreOrders_AndOutsideTheWorkingHours()
+    {
+        using var game = EconomyGame.Start();
+        GamePanel panel = Global.Fields.GamePanel;
+        game.Step(1);
+        Assert.False(panel.ordersButton!.ActiveSelf, "the orders button shows without orders");
+        Assert.False(panel.skipDayButton!.ActiveSelf, "the next-day button shows at 09:00 inside the hours");
+
+        EconomyGame.GameData.AddOrderItemData(new OrderItemData(1001, 1002, OrderItemData.OrderType.CashRegister, [new OrderInfo("Pack_Burger", 1f)], "", 1f));
+        EconomyGame.Progress.TimeUserData.SetGameTime(new TimeSpan(1, 21, 0, 0));
+        game.Step(1);
+        Assert.True(panel.ordersButton.ActiveSelf);
+        Assert.True(panel.skipDayButton.ActiveSelf);
+
+        panel.OnSkipDayClick();
+        Assert.False(panel.skipDayButton.ActiveSelf);
+        Assert.Equal(new TimeSpan(2, 9, 0, 0), EconomyGame.Progress.TimeUserData.GameTime);
+    }
+
+    [Fact]
     public void ChangingToTheSameState_RestartsNoFade()
     {
         using var game = EconomyGame.Start();
