@@ -24,6 +24,8 @@ public static class DesktopGame
         if (options.GameTime != null) root.fields.EnvironmentController.UpdateTime(TimeOnly.ParseExact(options.GameTime, "HH:mm", System.Globalization.CultureInfo.InvariantCulture).ToTimeSpan());
         if (options.ViewChosen && WalkPreview.Parse(options.View) is { } view)
             StandAt(root, view);
+        if (options.Stage != null)
+            StageOption.Apply(root, options.Stage);
         return root;
     }
 

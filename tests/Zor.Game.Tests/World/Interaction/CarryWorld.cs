@@ -11,7 +11,8 @@ namespace Zor.Game.Tests.World.Interaction;
 /// </summary>
 internal sealed class CarryWorld : IDisposable
 {
-    public CarryWorld(string? dataFolder = null) => World = new WorldGame(dataFolder: dataFolder, keepData: true);
+    public CarryWorld(string? dataFolder = null, bool shippedLayout = false) =>
+        World = new WorldGame(dataFolder: dataFolder, keepData: true, shippedLayout: shippedLayout);
 
     public WorldGame World { get; private set; }
 
