@@ -12,7 +12,10 @@ public sealed class TrayShelfTrashTests
 
     private static (GameElement tray, List<GameElement> packs) TrayWithPacks(CarryWorld world, params string[] packs)
     {
-        var tray = world.Place("Package_Tray", Beside(world, -1f, 0f));
+        // Behind the player, out of the way of anything thrown ahead.
+        var forward = world.World.Camera.Forward;
+        var back = Vector3.Normalize(new Vector3(-forward.X, 0f, -forward.Z));
+        var tray = world.Place("Package_Tray", world.Player.playerTransform.Position + back * 1.2f);
         var placed = packs.Select((pack, i) => world.PlaceIn(tray, SlotIds.TrayPack(i + 1), pack)).ToList();
         return (tray, placed);
     }
