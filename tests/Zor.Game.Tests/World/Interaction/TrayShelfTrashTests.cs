@@ -167,4 +167,21 @@ public sealed class TrayShelfTrashTests
         world.RelaunchAndCheck();
         Check(world.Element(crate.SaveID));
     }
+
+    [Fact]
+    public void A_shelf_tapped_without_its_ghost_moves_nothing_and_only_rests_the_aim()
+    {
+        using var world = new CarryWorld();
+        var table = world.Place("Burger_Ready_Table", Beside(world, 1.5f, 0f));
+        var (tray, packs) = TrayWithPacks(world, "Pack_Burger");
+        world.Take(tray);
+        var shelf = table.GetSlotData(SlotIds.ReadyShelf(2))!.GetComponent<TakeReturnInteractObject>()!;
+
+        shelf.Execute();
+
+        Assert.Equal(tray.SaveID, packs[0].Data!.Parent);
+        Assert.Equal([packs[0].SaveID], tray.Data!.Children);
+        Assert.Empty(table.Data!.Children);
+        Assert.Equal(BaseInteractObject.ExecuteRayBlockTime, world.Game.BlockCameraRayCastTime, 3);
+    }
 }
