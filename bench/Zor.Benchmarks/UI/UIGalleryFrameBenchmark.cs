@@ -14,7 +14,6 @@ public class UIGalleryFrameBenchmark
     private EngineLoop _loop = null!;
     private UISystem _ui = null!;
     private Text _label = null!;
-    private readonly UIMesh _mesh = new();
     private int _frame;
 
     [GlobalSetup]
@@ -61,9 +60,7 @@ public class UIGalleryFrameBenchmark
                 vertices += text.Layout.Pieces.Count;
                 continue;
             }
-            _mesh.Clear();
-            g.PopulateMesh(_mesh);
-            vertices += _mesh.Vertices.Count;
+            vertices += g.GetMesh().Vertices.Count;
         }
         return vertices;
     }

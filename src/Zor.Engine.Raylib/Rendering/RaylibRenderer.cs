@@ -89,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_framesDrawn > 1 && seconds > 0)
         {
             Log.Info($"Drew {_framesDrawn} frames in {seconds:F1} s: {(_framesDrawn - 1) / seconds:F1} frames per second, " +
-                $"{_submitSeconds * 1000.0 / _framesDrawn:F2} ms per frame handing the world to the GPU, {DrawCalls} draw calls in the last");
+                $"{_submitSeconds * 1000.0 / _framesDrawn:F2} ms per frame handing the world to the GPU, {DrawCalls} draw calls in the last frame");
         }
         foreach (IDisposable registration in _registrations) registration.Dispose();
         _registrations.Clear();

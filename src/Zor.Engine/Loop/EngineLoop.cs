@@ -32,7 +32,15 @@ public sealed class EngineLoop : IDisposable
         SynchronizationContext.SetSynchronizationContext(_context);
     }
 
-    public static EngineLoop? Current { get; private set; }
+    // Per thread, so loops on two threads each see their own.
+    [ThreadStatic]
+    private static EngineLoop? _current;
+
+    public static EngineLoop? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public SceneLifecycle Lifecycle { get; }
 
