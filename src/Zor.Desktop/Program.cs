@@ -24,10 +24,21 @@ Log.AddSink(fileLog);
 if (options.Seed is int seed) EngineRandom.Reseed(seed);
 
 using var loop = new EngineLoop();
-// Multisampling is fixed when the window opens, so it follows the quality level at start.
-using var host = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
+Zor.Engine.Rendering.RenderSettings renderSettings = Zor.Engine.Rendering.RenderWorld.For(loop).Settings;
+if (options.Quality is int quality) renderSettings.QualityLevel = quality;
+using var host = new RaylibHost(loop);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
+using FrameTimeStats? frameStats = options.FrameStats ? new FrameTimeStats(loop, RaylibRenderer.DrawOrder, RaylibUIRenderer.RenderOrder, RaylibHost.DrawCloseOrder) : null;
+if (options.Quality != null || options.FrameRate != null)
+{
+    // The game applies its saved settings (and may lower the quality) as it starts; the command line wins each frame.
+    loop.AddPhaseHandler(EnginePhase.Input, int.MinValue, () =>
+    {
+        if (options.Quality is int q) renderSettings.QualityLevel = q;
+        if (options.FrameRate is int rate) loop.TargetFrameRate = rate;
+    });
+}
 AudioMixer mixer = AudioMixer.Of(loop);
 using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);
 using WavFileWriter? audioDump = options.AudioDump == null ? null : new WavFileWriter(options.AudioDump, mixer.SampleRate);
