@@ -52,6 +52,16 @@ public class StaticBatchRebuildBenchmark
         return _world.StaticBatches.Count;
     }
 
+    /// <summary>One member carried to the next square and back: two cells rebuilt each time.</summary>
+    [Benchmark]
+    public int OneMemberCrossesSquares()
+    {
+        _frame++;
+        _moving.LocalPosition = _moving.LocalPosition with { X = (_frame & 1) == 0 ? 40f : 56f };
+        _world.Update();
+        return _world.StaticBatches.Count;
+    }
+
     [Benchmark]
     public int NothingMoves()
     {
