@@ -230,7 +230,8 @@ internal static class Shaders
             float s11 = step(z, texture(shadowMap, corner + vec2(shadowTexel)).r);
             return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         #else
-            return step(z, texture(shadowMap, p.xy).r);
+            // A plain fetch: no filtering or wrapping to work out per pixel.
+            return step(z, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
         #endif
         }
         #endif
