@@ -2,10 +2,11 @@ namespace Zor.Engine.Rendering;
 
 /// <summary>
 /// What a quality level switches. Levels 0..4 (higher is better); anything outside is clamped. Each level costs
-/// less per pixel than the one above, as a software rasteriser counts it: lower levels draw fewer pixels and
-/// stretch them; shadows are one sun shadow map from level 3, with soft edges (four lookups a pixel) and lamps lit
-/// per pixel instead of per vertex at the top level. No level multisamples: on a software rasteriser it costs
-/// about as much as the rest of the frame and buys little on flat-shaded shapes.
+/// less than the one above, as a software rasteriser counts it: level 0 draws a quarter of the pixels and stretches
+/// them (at three quarters the stretch would cost more than the pixels saved); shadows are one sun shadow map from
+/// level 3, with soft edges (four lookups a pixel) and lamps lit per pixel instead of per vertex at the top level.
+/// No level multisamples: on a software rasteriser it costs about as much as the rest of the frame and buys little
+/// on flat-shaded shapes. The game also shows fewer scenery groups at lower levels.
 /// </summary>
 public readonly record struct QualityLevel(int Level, float RenderScale, bool Shadows, bool Outline, int ShadowMapSize, bool SoftShadows, bool PixelLamps)
 {
@@ -16,7 +17,7 @@ public readonly record struct QualityLevel(int Level, float RenderScale, bool Sh
     public static QualityLevel ForLevel(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
         0 => new QualityLevel(0, 0.5f, false, false, 0, false, false),
-        1 => new QualityLevel(1, 0.75f, false, true, 0, false, false),
+        1 => new QualityLevel(1, 1f, false, true, 0, false, false),
         2 => new QualityLevel(2, 1f, false, true, 0, false, false),
         3 => new QualityLevel(3, 1f, true, true, 1024, false, false),
         _ => new QualityLevel(4, 1f, true, true, 2048, true, true),
