@@ -2,8 +2,9 @@ namespace Zor.Engine.Rendering;
 
 /// <summary>
 /// What a quality level switches. Levels 0..4 (higher is better); anything outside is clamped. Each level costs
-/// less than the one above, as a software rasteriser counts it: level 0 draws a quarter of the pixels and stretches
-/// them (at three quarters the stretch would cost more than the pixels saved); shadows are one sun shadow map from
+/// less than the one above, as a software rasteriser counts it: every level draws at full size (drawing fewer
+/// pixels and stretching them was measured to cost more than it saved, once the pixels were cheap); level 0 drops the
+/// outline hulls; shadows are one sun shadow map from
 /// level 3, with soft edges (four lookups a pixel) and lamps lit per pixel instead of per vertex at the top level.
 /// No level multisamples: on a software rasteriser it costs about as much as the rest of the frame and buys little
 /// on flat-shaded shapes. The game also shows fewer scenery groups at lower levels.
@@ -16,7 +17,7 @@ public readonly record struct QualityLevel(int Level, float RenderScale, bool Sh
 
     public static QualityLevel ForLevel(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
-        0 => new QualityLevel(0, 0.5f, false, false, 0, false, false),
+        0 => new QualityLevel(0, 1f, false, false, 0, false, false),
         1 => new QualityLevel(1, 1f, false, true, 0, false, false),
         2 => new QualityLevel(2, 1f, false, true, 0, false, false),
         3 => new QualityLevel(3, 1f, true, true, 1024, false, false),
