@@ -47,12 +47,16 @@ public class ElementTreeLoadBenchmark
                 _records.Add(pack);
             }
         }
-        if (!WarmPool)
-            return;
-        for (var t = 0; t < Trays; t++)
-            Global.Pool.Preload<PoolElement>(Tray);
-        for (var p = 0; p < Trays * PacksPerTray; p++)
-            Global.Pool.Preload<PoolElement>(Pack);
+        if (WarmPool)
+        {
+            for (var t = 0; t < Trays; t++)
+                Global.Pool.Preload<PoolElement>(Tray);
+            for (var p = 0; p < Trays * PacksPerTray; p++)
+                Global.Pool.Preload<PoolElement>(Pack);
+        }
+        // The boot's garbage is not the load's.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     [IterationCleanup]
