@@ -369,11 +369,28 @@ public class TakeInteractObject : BaseInteractObject
             SaveRestingPose();
             return;
         }
-        if (_settled || ++_stillSteps < RestSteps)
+        if (_settled)
+        {
+            // Still by the thresholds, yet it may creep (a slow slide settling into place): keep the record in step.
+            if (HasDriftedFromRecord())
+                SaveRestingPose();
+            return;
+        }
+        if (++_stillSteps < RestSteps)
             return;
         _settled = true;
         _restWatchLeft = RestWatchSeconds;
         SaveRestingPose();
+    }
+
+    private bool HasDriftedFromRecord()
+    {
+        var data = GameElement?.Data;
+        if (data == null)
+            return false;
+        const float driftSquared = 1e-6f; // 1 mm
+        return Vector3.DistanceSquared(Moved.LocalPosition, data.Position) > driftSquared
+            || Quaternion.Dot(Moved.LocalRotation, Rotation.Euler(data.Rotation.X, data.Rotation.Y, data.Rotation.Z)) is < 0.9999f and > -0.9999f;
     }
 
     internal void SaveRestingPose()
