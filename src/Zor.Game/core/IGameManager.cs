@@ -55,6 +55,9 @@ public interface IGameManager
     /// <summary>A carried element dropped or thrown.</summary>
     void SaveOnThrowGameElement(GameElement targetGameElement);
 
+    /// <summary>An element taken into the hands leaves its parent and slot.</summary>
+    void SaveOnTakeGameElement(GameElement targetGameElement);
+
     /// <summary>Content poured between containers.</summary>
     void SaveOnTransferGameElement(GameElement from, GameElement to);
 

@@ -9,7 +9,9 @@ namespace Zor.Game.Tests.Content;
 /// <summary>The shipped start layout: it loads against the real templates, numbers its records as the tutorial needs and stands sensibly in the first restaurant.</summary>
 public sealed class StartLayoutTests : IDisposable
 {
+    // Building a template makes scene objects, which need a loop of their own whatever ran before.
     private readonly Zor.Engine.EngineLoop _loop = new();
+
     private static readonly Lazy<ConfigLoadResult> Loaded = new(() => GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder));
     private static readonly ContentTemplates Content = new();
 

@@ -51,6 +51,22 @@ public sealed class WalkSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheDeliveryPadHandsOutDropPointsOfEveryKindOnItsSurface()
+    {
+        var area = _scene.View.DeliveryArea;
+        Assert.NotNull(area);
+        var pad = area!.Transform.Position;
+        foreach (var id in new[] { "Package_Bottle", "Package_Cardboard_Box", "Package_Food_Container", "Package_Wooden_Box",
+                     "Package_Tray", "Package_Fryer_Tool", "Sink", "Burger_Assembly_Table" })
+        {
+            var at = area.GetPosition(id, false);
+            Assert.True(MathF.Abs(at.X - pad.X) < DeliveryAreaBuilder.PadWidth / 2 && MathF.Abs(at.Z - pad.Z) < BuildingDimensions.DeliveryDepth / 2,
+                $"{id} lands off the pad at {at}");
+            Assert.InRange(at.Y, pad.Y, pad.Y + 0.35f);
+        }
+    }
+
+    [Fact]
     public void TheDoorApproachAndTheDeliveryPadAreOnTheNavigationSurface()
     {
         _scene.Navigation.UpdateNavMesh(true);

@@ -75,6 +75,7 @@ public static class AppScene
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
         fields.restaurantController = world.Root.GameObject.AddComponent<RestaurantController>();
+        fields.restaurantController.DeliveryAreaExtension = world.View.DeliveryArea;
         fields.environmentController = world.Environment;
         fields.navigationController = world.Navigation;
         fields.poolTransform = pool.Transform;

@@ -110,8 +110,8 @@ public sealed class BuildingPalette
     /// <summary>The sky; the environment drives its "_AtmosphereThickness".</summary>
     public Material Sky { get; } = new("Sky", Color.White) { Lit = false };
 
-    private static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
+    internal static Material Opaque(string name, string hex, float smoothness = 0.15f) =>
         new(name, Parse(hex)) { Smoothness = smoothness };
 
-    private static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
+    internal static Color Parse(string hex) => Color.TryParseHex(hex, out var color) ? color : Color.White;
 }

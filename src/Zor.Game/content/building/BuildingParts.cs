@@ -29,6 +29,7 @@ public static class BuildingParts
         public List<MeshRenderer> Sign { get; } = [];
         public List<Light> Lamps { get; } = [];
         public List<Transform> DropPoints { get; } = [];
+        public DeliveryAreaExtension? DeliveryArea { get; set; }
         public List<Transform> Doors { get; } = [];
         public List<Transform> SignBoards { get; } = [];
         public Bounds CounterTop { get; set; }
@@ -62,6 +63,7 @@ public static class BuildingParts
                 return true;
             case DeliveryArea:
                 view.DropPoints.AddRange(DeliveryAreaBuilder.Build(root, palette));
+                view.DeliveryArea = root.GameObject.GetComponent<DeliveryAreaExtension>();
                 return true;
             default:
                 return false;

@@ -11,7 +11,8 @@ public static class DeliveryAreaBuilder
 {
     public const float PadWidth = 2.8f;
 
-    /// <summary>Builds the pad centred on <paramref name="root"/>; returns the drop points, nearest the door first.</summary>
+    /// <summary>Builds the pad centred on <paramref name="root"/>; returns the drop points, nearest the door first; the
+    /// <see cref="DeliveryAreaExtension"/> on the root sorts them by kind.</summary>
     public static List<Transform> Build(Transform root, BuildingPalette p)
     {
         var halfX = PadWidth * 0.5f;
@@ -37,15 +38,26 @@ public static class DeliveryAreaBuilder
         Shapes.Box(root, "Crate small", pallet + new Vector3(0.3f, 0.29f, 0.1f), new Vector3(0.4f, 0.3f, 0.4f), p.Crate, ShapeRole.Solid | ShapeRole.Obstacle,
             new Vector3(0f, 12f, 0f));
 
+        var area = root.GameObject.AddComponent<DeliveryAreaExtension>();
         var points = new List<Transform>();
-        for (var row = 0; row < 2; row++)
+        void Drop(List<Transform> kind, float x, float z)
         {
-            for (var column = 0; column < 3; column++)
-            {
-                var at = new Vector3(-0.9f + column * 0.8f + 0.5f, 0.02f, -halfZ + 0.5f + row * 0.8f);
-                points.Add(Shapes.Group(root, $"Drop_Point_{row * 3 + column + 1}", at));
-            }
+            var point = Shapes.Group(root, $"Drop_Point_{points.Count + 1}", new Vector3(x, 0.02f, -halfZ + z));
+            kind.Add(point);
+            points.Add(point);
         }
+        // Boxes and crates along the door side, small goods behind them, furniture at the back clear of the pallet.
+        Drop(area.cardboardBoxTransforms, -1.0f, 0.45f);
+        Drop(area.cardboardBoxTransforms, -0.45f, 0.45f);
+        Drop(area.woodenBoxTransforms, 0.1f, 0.45f);
+        Drop(area.woodenBoxTransforms, 0.65f, 0.45f);
+        Drop(area.bottleTransforms, 1.12f, 0.35f);
+        Drop(area.bottleTransforms, 1.12f, 0.7f);
+        Drop(area.foodContainerTransform, -1.0f, 1.1f);
+        Drop(area.trayTransforms, -0.45f, 1.1f);
+        Drop(area.fryerToolTransforms, 0.1f, 1.1f);
+        Drop(area.furnitureSmallTransform, 0.85f, 1.35f);
+        Drop(area.furnitureTransform, 0.6f, 2.35f);
         return points;
     }
 }

@@ -110,6 +110,8 @@ public sealed class ElementSketch
         slot.id = spec.Id;
         _slots[id] = slot;
         var triggerCenter = new Vector3(0f, spec.TriggerSize.Y * 0.5f, 0f);
+        // The trigger and preview stand beside the slot, at its pose: a slot's own children are what it holds.
+        var fixtures = spec.Use == SlotUse.Plain ? transform : Group(transform.Parent!, spec.Name + "_Fixtures", spec.Position, spec.Rotation);
         switch (spec.Use)
         {
             case SlotUse.Put:
@@ -120,17 +122,19 @@ public sealed class ElementSketch
                 put.ignoreLimits = spec.IgnoreLimits;
                 put.stackingCount = spec.StackingCount;
                 put.slot = transform;
-                put.outline = PutPreview(transform, spec.TriggerSize);
+                put.outline = PutPreview(fixtures, spec.TriggerSize);
                 slot.putInteractObject = put;
-                Trigger(transform, "Put_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
+                Trigger(fixtures, "Put_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
                     OutlineOf(put.outline.GameObject.GetComponent<PutOutlineElement>()!), (put, false));
                 break;
             case SlotUse.TakeReturn:
                 var shelf = transform.GameObject.AddComponent<TakeReturnInteractObject>();
                 shelf.packsType.AddRange(_template.ShelfPacks);
+                shelf.slotData = slot;
+                shelf.outline = fixtures;
                 var ghost = transform.GameObject.AddComponent<TakeReturnOutlineElement>();
                 ghost.takeReturnInteractObject = shelf;
-                Trigger(transform, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
+                Trigger(fixtures, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
                     Enums.TriggerParameterType.TakeReturn, OutlineOf(ghost), (shelf, false));
                 break;
         }

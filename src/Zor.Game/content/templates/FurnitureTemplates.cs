@@ -57,8 +57,9 @@ public static class FurnitureTemplates
         yield return FryerTemplate();
         yield return FryerSalt();
         yield return KitchenGrill();
-        yield return Bin(Bin1, HallLooks.BinLarge, new Vector3(0.46f, 0.85f, 0.46f));
-        yield return Bin(Bin2, HallLooks.BinSmall, new Vector3(0.34f, 0.48f, 0.34f));
+        yield return Bin(Bin1, HallLooks.BinLarge, new Vector3(0.46f, 0.85f, 0.46f), TrashExecuteType.Default, AudioName.TrashBin);
+        // The small bin empties what is held (a tray of leftovers, a pan) and gives it back.
+        yield return Bin(Bin2, HallLooks.BinSmall, new Vector3(0.34f, 0.48f, 0.34f), TrashExecuteType.Clear, AudioName.TrashBucket);
         yield return Plant(Plant1, HallLooks.PlantBush, new Vector3(0.44f, 0.9f, 0.44f));
         yield return Plant(Plant2, HallLooks.PlantTall, new Vector3(0.4f, 1.45f, 0.4f));
         yield return Plain(TableType1, HallLooks.DiningTable, new Vector3(0.7f, 0.76f, 1.5f));
@@ -250,12 +251,14 @@ public static class FurnitureTemplates
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.6f));
     }) { ShelfPacks = BurgerPacks };
 
-    private static ElementTemplate Bin(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint) => new(id, ElementKind.Furniture, [], s =>
+    private static ElementTemplate Bin(string id, Action<LookSketch, BuildingPalette> look, Vector3 footprint, TrashExecuteType type,
+        AudioName sound) => new(id, ElementKind.Furniture, [], s =>
     {
         s.Look(id, look);
         s.FurnitureBlock(footprint);
         var trash = s.Root.GameObject.AddComponent<TrashInteractObject>();
-        trash.TrashExecuteType = TrashExecuteType.Default;
+        trash.TrashExecuteType = type;
+        trash.trashExecuteAudioName = sound;
         trash.putElementType.AddRange(Enum.GetValues<PutElementType>().Where(k => k != PutElementType.None));
         // Held, not tapped: a thrown-away supply cannot be had back.
         s.Trigger(s.StateDefault, "Trash_Trigger", new Vector3(0f, footprint.Y * 0.5f, 0f), footprint + new Vector3(0.06f, 0.06f, 0.06f),

@@ -67,6 +67,7 @@ public static class PackageTemplates
         s.Look(id, look);
         extra(s);
         s.PackageBlock(kind, size, pourable: true);
+        PackageDisplays.Attach(s.Element, kind, size);
     }) { PutKind = kind };
 
     /// <summary>A fill display: a unit-tall look under "Filler", scaled to <paramref name="fullHeight"/> (the full package).</summary>
@@ -92,6 +93,7 @@ public static class PackageTemplates
             s.RemainingSlots();
             // Trays are taken from and stacked onto their pile, with or without one in hand.
             s.PackageBlock(PutElementType.Tray, PackageLooks.TraySize, pourable: false, TriggerType.OnEmptyOrBusyHands, TriggerParameterType.Stack);
+            PackageDisplays.Attach(s.Element, PutElementType.Tray, PackageLooks.TraySize);
         }) { PutKind = PutElementType.Tray };
     }
 }

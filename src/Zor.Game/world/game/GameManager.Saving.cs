@@ -13,9 +13,6 @@ public sealed partial class GameManager
 {
     public const string SmokeExplosionFX = "Smoke_Explosion_FX";
 
-    /// <summary>Seconds the trash bin's smoke stays before it goes back to the pool.</summary>
-    public const float SmokeExplosionSeconds = 2f;
-
     /// <summary>Stores the current local pose of every registered package except the given elements.</summary>
     public void SavePackagePosition(params GameElement[] elements)
     {
@@ -52,6 +49,18 @@ public sealed partial class GameManager
         target.SetPosition(targetGameElement.Transform.LocalPosition);
         target.SetRotation(targetGameElement.Transform.LocalEulerAngles);
         SavePackagePosition(targetGameElement);
+    }
+
+    /// <summary>
+    /// The target is in the player's hands: it no longer belongs to the element it stood in, so clearing, selling or
+    /// trashing that element leaves it alone. Its pose in the hands needs no record; a reload takes the carry pose.
+    /// </summary>
+    public void SaveOnTakeGameElement(GameElement targetGameElement)
+    {
+        var target = targetGameElement.Data!;
+        DetachFromParent(target);
+        target.SetParent(0);
+        target.SetSlotNumber(0);
     }
 
     /// <summary>The carried package pours as much as the station's store of that content still takes.</summary>
@@ -116,7 +125,9 @@ public sealed partial class GameManager
         for (int i = data.Children.Count - 1; i >= 0; i--)
         {
             int childID = data.Children[i];
-            RemoveElement(childID);
+            if (IsCarried(childID))
+                continue;
+            RemoveElementTree(childID);
             data.RemoveChildren(childID);
         }
     }
@@ -143,7 +154,7 @@ public sealed partial class GameManager
             var data = element.Data!;
             // The take object's own execute drops it from the hands and saves the throw first.
             take.Execute();
-            RemoveElement(data.ID);
+            RemoveElementTree(data.ID);
         }
         Global.Achievements?.TrashGameElement(element, trashExecuteType);
     }
@@ -157,12 +168,17 @@ public sealed partial class GameManager
         for (int i = data.Children.Count - 1; i >= 0; i--)
         {
             int childID = data.Children[i];
+            if (IsCarried(childID))
+            {
+                data.RemoveChildren(childID);
+                continue;
+            }
             var childData = GameData.GetGameElementData(childID);
             var child = GetGameElementByData(childData);
             var takes = child?.GetInteractObjects<TakeInteractObject>();
             if (child == null || childData == null || takes == null || takes.Count == 0)
             {
-                RemoveElement(childID);
+                RemoveElementTree(childID);
                 data.RemoveChildren(childID);
                 continue;
             }
@@ -225,14 +241,17 @@ public sealed partial class GameManager
             _charactersController.OnCashRegisterTableSell(register);
     }
 
-    /// <summary>The bin's puff of smoke at the target, back to the pool after a moment.</summary>
+    /// <summary>The bin's puff of smoke at the target; it plays, stops after its interaction time and goes back to the
+    /// pool once its particles are gone.</summary>
     public void GetSmokeExplosionFX(Transform target)
     {
         if (Global.Config.PoolConfig.GetElement(SmokeExplosionFX) == null)
             return;
-        var effect = Global.Pool.Get<PoolElement>(SmokeExplosionFX, Global.Fields.GameFX, target.Position, true);
-        if (effect != null)
-            Global.Time.TimerAction(() => Global.Pool.Release(effect), SmokeExplosionSeconds);
+        var effect = Global.Pool.Get<EffectElement>(SmokeExplosionFX, Global.Fields.GameFX, target.Position, true);
+        if (effect == null)
+            return;
+        effect.PlayAll();
+        Global.Time.TimerAction(() => effect.Destroy(null, false), effect.GetInteractionTime());
     }
 
     private void DetachFromParent(GameElementData target)
@@ -240,6 +259,43 @@ public sealed partial class GameManager
         if (target.Parent != 0)
             GameData.GetGameElementData(target.Parent)?.RemoveChildren(target.ID);
     }
+
+    /// <summary>
+    /// Takes a record out of the game with everything below it: its children (except what the player holds, which
+    /// is unlinked and stays) and its content records, so nothing is left pointing at a parent that is gone.
+    /// </summary>
+    private void RemoveElementTree(int id)
+    {
+        var data = GameData.GetGameElementData(id);
+        if (data == null)
+        {
+            RemoveElement(id);
+            return;
+        }
+        for (int i = data.Children.Count - 1; i >= 0; i--)
+        {
+            int childID = data.Children[i];
+            if (IsCarried(childID))
+            {
+                var child = GameData.GetGameElementData(childID);
+                child?.SetParent(0);
+                child?.SetSlotNumber(0);
+            }
+            else
+            {
+                RemoveElementTree(childID);
+            }
+            data.RemoveChildren(childID);
+        }
+        for (int i = data.Content.Count - 1; i >= 0; i--)
+        {
+            if (GameData.GetGameElementData(data.Content[i]) != null)
+                GameData.RemoveGameElementsData(data.Content[i]);
+        }
+        RemoveElement(id);
+    }
+
+    private static bool IsCarried(int id) => Player != null && Player.FindInHandID(id);
 
     /// <summary>Takes a record and its element out of the game for good.</summary>
     private void RemoveElement(int id)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Engine;
 
 namespace Zor.Game;
@@ -37,6 +38,10 @@ public class PutInteractObject : BaseInteractObject
     private Vector3 _outlineStartPosition;
     private bool _haveOutline;
     private TakeInteractObject? _takeInteractObject;
+    private int _lastSlotChildCount;
+    private readonly Action _restack;
+
+    public PutInteractObject() => _restack = Restack;
 
     public bool IgnoreLimits => ignoreLimits;
 
@@ -100,6 +105,50 @@ public class PutInteractObject : BaseInteractObject
         if (_haveOutline && outline != null)
             outline.LocalPosition = _outlineStartPosition + Vector3.UnitY * ((slot?.ChildCount ?? 0) / 100f);
         _takeInteractObject = takeInteractObject;
+    }
+
+    /// <summary>Pours the carried content into this element, or puts the carried element into the slot.</summary>
+    public override void Execute()
+    {
+        base.Execute();
+        var player = Global.Fields.PlayerController;
+        if (GameElement == null || player.TakeInteractObjectCount == 0)
+            return;
+        var head = player.TakeInteractObject;
+        if (head.GameElement == null)
+            return;
+        if (putExecuteType == Enums.PutExecuteType.Transfer)
+        {
+            Global.Game.SaveOnAddGameElement(GameElement, head.GameElement);
+            Global.Audio?.PlaySounds(Enums.AudioName.ObjectDrop, 1f, true);
+        }
+        else if (slot != null)
+        {
+            var carried = _takeInteractObject ?? head;
+            if (carried.GameElement != null)
+            {
+                Global.Game.SaveOnPutGameElement(GameElement, carried.GameElement, slot);
+                // The arriving element finishes its own glide; the restack must not snap it.
+                _lastSlotChildCount++;
+                carried.Put(slot);
+            }
+            _takeInteractObject = null;
+        }
+        GameElement.UpdateState();
+    }
+
+    protected override void OnEnable() => AppController.AfterUpdate += _restack;
+
+    protected override void OnDisable() => AppController.AfterUpdate -= _restack;
+
+    // A stack closes up when one is taken from it: each child stands 0.01 above the one below, in sibling order.
+    internal void Restack()
+    {
+        if (stackingCount <= 0 || slot == null || slot.ChildCount == _lastSlotChildCount)
+            return;
+        _lastSlotChildCount = slot.ChildCount;
+        for (var i = 0; i < slot.ChildCount; i++)
+            slot.GetChild(i).LocalPosition = Vector3.UnitY * (i / 100f);
     }
 
     protected override void Awake()

@@ -1,27 +1,69 @@
 using System.Numerics;
+using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Physics;
+using Zor.Engine.Tweening;
+using Zor.UI;
+using static Zor.Enums;
 
 namespace Zor.Game;
 
-/// <summary>Takes an element into the player's hands; throws it or puts it into a slot.</summary>
+/// <summary>
+/// Takes an element into the player's hands, throws it, or puts it into a slot; opens and closes a package's lid.
+/// Carried elements glide to the camera, then hang on a fixed joint to the camera's body, frictionless, so they
+/// follow the view without dragging on what they touch; only the head of the hands is shown.
+/// </summary>
 public class TakeInteractObject : BaseInteractObject
 {
     public const float VELOCITY = 5f;
+    public const float MoveDuration = 0.25f;
+    public const float ThrowLift = 0.1f;
+    public static readonly Vector3 ThrowUp = new(0f, 2.75f, 0f);
+
+    // A thrown element counts as lying still once it has barely moved for this many physics steps.
+    private const int RestSteps = 10;
+    private const float RestSpeed = 0.05f;
+    private const float RestAngularSpeed = 0.2f;
+    private const float RestWatchSeconds = 15f;
 
     /// <summary>True while the element is in the player's hands.</summary>
     public bool state;
+
+    public PackageAnimation? packageAnimation;
 
     /// <summary>The transform moved when taking, throwing and putting: the element's root.</summary>
     public Transform? parent;
 
     public Rigidbody? rig;
 
+    /// <summary>Colliders that slide without friction while held.</summary>
+    public List<Collider> colliders = [];
+
+    public PhysicsMaterial? icePhysicsMaterial;
+
     /// <summary>Carry pose relative to the player's camera (Euler degrees for the rotation).</summary>
     public Vector3 localCameraPosition;
     public Vector3 localCameraRotation;
 
+    /// <summary>While on, every collider of the element is off (parts a station keeps from being taken).</summary>
+    public CumulativeState BlockTriggerState { get; }
+
     private FixedJoint? _fixedJoint;
+    private Tween? _moveTween;
+    private Tween? _rotateTween;
+    private Collider[] _colliders = [];
+    private readonly Action _takeCompleted;
+    private readonly Action _watchRest;
+    private bool _watchingRest;
+    private int _stillSteps;
+    private float _restWatchLeft;
+
+    public TakeInteractObject()
+    {
+        BlockTriggerState = new CumulativeState(() => SetBlockTrigger(false), () => SetBlockTrigger(true));
+        _takeCompleted = OnTakeCompleted;
+        _watchRest = WatchRest;
+    }
 
     public Vector3 LocalCameraPosition => localCameraPosition;
 
@@ -29,6 +71,152 @@ public class TakeInteractObject : BaseInteractObject
 
     /// <summary>The joint that holds the element at the camera, while carried.</summary>
     public FixedJoint? FixedJoint => _fixedJoint;
+
+    /// <summary>True from a throw until the thrown element has come to rest and its pose is saved.</summary>
+    public bool IsSettling => _watchingRest;
+
+    private Transform Moved => parent ?? Transform;
+
+    protected override void Awake()
+    {
+        var found = new List<Collider>();
+        CollectColliders(Transform, found);
+        _colliders = [.. found];
+    }
+
+    protected override void OnDisable() => StopWatchingRest();
+
+    public override void Execute()
+    {
+        base.Execute();
+        if (state)
+            Throw();
+        else
+            Take();
+    }
+
+    public override void Load(GameElement gameElement)
+    {
+        GameElement = gameElement;
+        var data = gameElement.Data;
+        if (data == null)
+            return;
+        state = data.GetState(GameElementDataSaveType.State) == 1;
+        if (rig != null)
+            rig.IsKinematic = data.GetState(GameElementDataSaveType.TakeObjectKinematic) == 0;
+        if (packageAnimation != null && data.GetState(GameElementDataSaveType.TakeObjectAnimation) == 1)
+            packageAnimation.Open(1f);
+    }
+
+    public void Take()
+    {
+        if (state)
+            return;
+        var player = Global.Fields.PlayerController;
+        StopWatchingRest();
+        state = true;
+        if (rig != null)
+        {
+            rig.IsKinematic = true;
+            rig.ExcludeLayers = 1 << Layers.NameToLayer("Small_Object");
+        }
+        StopTweens();
+        // The element leaves its old place for good: what happens there now (a tray cleared, a table sold) no
+        // longer reaches what the player holds.
+        if (GameElement != null)
+            Global.Game.SaveOnTakeGameElement(GameElement);
+        Moved.SetParent(player.cameraTransform, true);
+        OpenWindow();
+        _moveTween = Moved.LocalMove(localCameraPosition, MoveDuration, _takeCompleted);
+        _rotateTween = Moved.LocalRotate(localCameraRotation, MoveDuration);
+        SaveInHand(player.TakeInteractObjectCount);
+        SaveState();
+        SaveKinematic();
+        Global.Audio?.PlaySounds(AudioName.ObjectDrop, 1f, true);
+    }
+
+    public void Throw()
+    {
+        if (!state)
+            return;
+        var player = Global.Fields.PlayerController;
+        Release(kinematic: false);
+        Moved.SetParent(Global.Fields.GameElements, true);
+        Moved.Position += Vector3.UnitY * ThrowLift;
+        CloseWindow();
+        if (GameElement != null)
+            Global.Game.SaveOnThrowGameElement(GameElement);
+        if (rig != null)
+        {
+            rig.Position = Moved.Position;
+            rig.AddForce(player.cameraTransform.Forward * VELOCITY + ThrowUp, ForceMode.Impulse);
+        }
+        SaveInHand(0);
+        player.UpdateInHandID();
+        SaveState();
+        SaveKinematic();
+        StartWatchingRest();
+        Global.Audio?.PlaySounds(AudioName.ObjectDrop, 1f, true);
+    }
+
+    public void Put(Transform slot)
+    {
+        if (!state)
+            return;
+        Release(kinematic: true);
+        Moved.SetParent(slot, true);
+        CloseWindow();
+        _moveTween = Moved.LocalMove(Vector3.UnitY * ((slot.ChildCount - 1) / 100f), MoveDuration);
+        _rotateTween = Moved.LocalRotate(Vector3.Zero, MoveDuration);
+        OpenPackage();
+        SaveInHand(0);
+        Global.Fields.PlayerController.UpdateInHandID();
+        SaveState();
+        SaveKinematic();
+        Global.Audio?.PlaySounds(AudioName.ObjectDrop, 1f, true);
+    }
+
+    /// <summary>Joins the tail of the hands; opens the carry window unless it is open already.</summary>
+    public void OpenWindow()
+    {
+        Global.Fields.PlayerController.AddTakeInteractObject(this);
+        if (!Global.UI.IsOpenWindow(WindowsID.TakeInteractWindow) && GameElement != null)
+            Global.UI.OpenWindow(WindowsID.TakeInteractWindow, new InteractWindowData(GameElement, this), 99, WindowOpenWhen.Immediately);
+    }
+
+    /// <summary>Leaves the head of the hands; the carry window follows the new head or closes with empty hands.</summary>
+    public void CloseWindow()
+    {
+        var player = Global.Fields.PlayerController;
+        player.RemoveTakeInteractObject();
+        if (player.TakeInteractObjectCount == 0)
+        {
+            Global.UI.CloseWindows<BaseInteractWindow>(true);
+            return;
+        }
+        var head = player.TakeInteractObject;
+        if (head.GameElement == null)
+            return;
+        // Shown even without a window: a hidden head would be lost from sight for good.
+        if (!head.GameElement.GameObject.ActiveSelf)
+            head.GameElement.GameObject.SetActive(true);
+        if (Global.UI.GetWindow(WindowsID.TakeInteractWindow) is not BaseInteractWindow window)
+        {
+            Logger.LogError($"{Logger.LogicError}: elements are carried but the carry window is not open");
+            return;
+        }
+        window.Setup(new InteractWindowData(head.GameElement, head));
+    }
+
+    public void SaveInHand(int inHand) => GameElement?.Data?.SetInHand(inHand);
+
+    public void SaveState() => GameElement?.Data?.SetState(state ? 1 : 0, GameElementDataSaveType.State);
+
+    public void SaveKinematic() =>
+        GameElement?.Data?.SetState(rig is { IsKinematic: false } ? 1 : 0, GameElementDataSaveType.TakeObjectKinematic);
+
+    public void SaveAnimation() =>
+        GameElement?.Data?.SetState(packageAnimation is { State: true } ? 1 : 0, GameElementDataSaveType.TakeObjectAnimation);
 
     /// <summary>Holds the element at the player's camera with a fixed joint; nothing when one exists.</summary>
     public void AddFixedJoint()
@@ -39,6 +227,52 @@ public class TakeInteractObject : BaseInteractObject
             rig.IsKinematic = false;
         _fixedJoint = GameObject.AddComponent<FixedJoint>();
         _fixedJoint.ConnectedBody = Global.Fields?.PlayerController?.CameraRigidbody;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] != null)
+                colliders[i].Material = icePhysicsMaterial;
+        }
+    }
+
+    public void RemoveFixedJoint()
+    {
+        if (_fixedJoint == null)
+            return;
+        _fixedJoint.RemoveNow();
+        _fixedJoint = null;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] != null)
+                colliders[i].Material = null;
+        }
+    }
+
+    public bool HaveAnimation() => packageAnimation != null;
+
+    public bool StateAnimation() => packageAnimation is { State: true };
+
+    public void OpenPackage()
+    {
+        if (packageAnimation == null)
+            return;
+        packageAnimation.Open(1f);
+        SaveAnimation();
+    }
+
+    public void ClosePackage()
+    {
+        if (packageAnimation == null)
+            return;
+        packageAnimation.Close(1f);
+        SaveAnimation();
+    }
+
+    public void OpenClosePackage()
+    {
+        if (StateAnimation())
+            ClosePackage();
+        else
+            OpenPackage();
     }
 
     /// <summary>A free element again: not carried, physics on; saved.</summary>
@@ -52,17 +286,101 @@ public class TakeInteractObject : BaseInteractObject
         SaveKinematic();
     }
 
-    public void SaveInHand(int inHand) => GameElement?.Data?.SetInHand(inHand);
-
-    public void SaveState() => GameElement?.Data?.SetState(state ? 1 : 0, Enums.GameElementDataSaveType.State);
-
-    public void SaveKinematic() => GameElement?.Data?.SetState(rig is { IsKinematic: false } ? 1 : 0, Enums.GameElementDataSaveType.TakeObjectKinematic);
-
-    public void RemoveFixedJoint()
+    public void SetBlockTrigger(bool enabled)
     {
-        if (_fixedJoint == null)
+        for (var i = 0; i < _colliders.Length; i++)
+        {
+            if (_colliders[i] != null)
+                _colliders[i].Enabled = enabled;
+        }
+    }
+
+    private void Release(bool kinematic)
+    {
+        state = false;
+        if (rig != null)
+        {
+            rig.IsKinematic = kinematic;
+            rig.ExcludeLayers = 0;
+        }
+        RemoveFixedJoint();
+        StopTweens();
+        // A put or thrown element may have been hidden behind the head of the hands.
+        if (!GameObject.ActiveSelf)
+            GameObject.SetActive(true);
+    }
+
+    private void OnTakeCompleted()
+    {
+        _moveTween = null;
+        AddFixedJoint();
+        var player = Global.Fields.PlayerController;
+        if (player.TakeInteractObjectCount > 1 && player.TakeInteractObject != this && GameObject.ActiveSelf)
+            GameObject.SetActive(false);
+    }
+
+    private void StopTweens()
+    {
+        _moveTween.TryKill();
+        _rotateTween.TryKill();
+        _moveTween = null;
+        _rotateTween = null;
+    }
+
+    private void StartWatchingRest()
+    {
+        _stillSteps = 0;
+        _restWatchLeft = RestWatchSeconds;
+        if (_watchingRest)
             return;
-        _fixedJoint.RemoveNow();
-        _fixedJoint = null;
+        _watchingRest = true;
+        AppController.AfterFixedUpdate += _watchRest;
+    }
+
+    private void StopWatchingRest()
+    {
+        if (!_watchingRest)
+            return;
+        _watchingRest = false;
+        AppController.AfterFixedUpdate -= _watchRest;
+    }
+
+    // Each physics step after a throw: once the element lies still, its resting pose goes into its record, so a
+    // reload finds it where it fell rather than where the throw began.
+    private void WatchRest()
+    {
+        if (state || rig == null || GameElement?.Data == null)
+        {
+            StopWatchingRest();
+            return;
+        }
+        _restWatchLeft -= EngineTime.FixedDeltaTime;
+        var still = rig.IsSleeping || (rig.Velocity.Length() < RestSpeed && rig.AngularVelocity.Length() < RestAngularSpeed);
+        _stillSteps = still ? _stillSteps + 1 : 0;
+        if (_stillSteps < RestSteps && _restWatchLeft > 0f)
+            return;
+        StopWatchingRest();
+        SaveRestingPose();
+    }
+
+    internal void SaveRestingPose()
+    {
+        var data = GameElement?.Data;
+        if (data == null || data.Parent != 0 || state)
+            return;
+        data.SetPosition(Moved.LocalPosition);
+        data.SetRotation(Moved.LocalEulerAngles);
+    }
+
+    private static void CollectColliders(Transform transform, List<Collider> found)
+    {
+        foreach (var component in transform.GameObject.GetComponents<Collider>())
+            found.Add(component);
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.GameObject.ActiveSelf)
+                CollectColliders(child, found);
+        }
     }
 }

@@ -80,7 +80,9 @@ public class ElementTreeLoadingTests
                 : manager.GetGameElementByData(data.GetGameElementData(record.Parent))!.GetSlot(record.SlotNumber);
             Assert.True(expectedParent != null, $"{record.ID} {record.Name} names slot {record.SlotNumber} that its parent lacks");
             Assert.Same(expectedParent, element.Transform.Parent);
-            AssertNear(record.Position, element.Transform.LocalPosition);
+            // A stack closes up at 0.01 per element below, whatever pose its members were saved with.
+            var stacking = expectedParent!.GameObject.GetComponent<PutInteractObject>() is { StackingCount: > 0 };
+            AssertNear(stacking ? new Vector3(0f, element.Transform.GetSiblingIndex() / 100f, 0f) : record.Position, element.Transform.LocalPosition);
             Assert.True(element.GameObject.ActiveInHierarchy, $"{record.Name} is hidden");
         }
     }

@@ -13,13 +13,16 @@ namespace Zor.Game.Tests.World.Elements;
 /// </summary>
 internal sealed class WorldGame : IDisposable
 {
-    public WorldGame(List<StartGameElement>? layout = null, string? dataFolder = null, bool keepData = false)
+    /// <param name="shippedLayout">Keep the shipped start layout instead of <paramref name="layout"/>.</param>
+    public WorldGame(List<StartGameElement>? layout = null, string? dataFolder = null, bool keepData = false, bool shippedLayout = false)
     {
         Harness = new GameHarness(beforeBoot: game =>
         {
             game.ExtraTemplates.AddRange(TestTemplates.All());
             game.Configure = configurations =>
             {
+                if (shippedLayout)
+                    return;
                 var start = configurations.gameConfig.startGameElementsConfig.startGameElements;
                 start.Clear();
                 start.AddRange(layout ?? []);
