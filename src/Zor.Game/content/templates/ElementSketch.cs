@@ -92,6 +92,7 @@ public sealed class ElementSketch
 
     /// <summary>A marker object under "Extensions" of the placed state (work points, spawn points).</summary>
     public const string CameraPointName = "Camera_Point";
+    private const float NavVolumeReachBelow = 0.1f;
     public const string PlayerPointName = "Player_Point";
 
     public Transform Marker(string name, Vector3 position, Vector3? rotation = null)
@@ -347,8 +348,9 @@ public sealed class ElementSketch
     private NavMeshModifierVolume NavVolume(string name, Vector3 size, int area)
     {
         var volume = Group(StateDefault, name).GameObject.AddComponent<NavMeshModifierVolume>();
-        volume.Size = size;
-        volume.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        // Reaches below the base: moved furniture stands at the ghost's floor height, a little above the floor.
+        volume.Size = size + new Vector3(0f, NavVolumeReachBelow, 0f);
+        volume.Center = new Vector3(0f, (size.Y - NavVolumeReachBelow) * 0.5f, 0f);
         volume.Area = area;
         return volume;
     }

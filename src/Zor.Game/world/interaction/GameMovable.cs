@@ -53,6 +53,9 @@ public class GameMovable : PoolElement
     /// <summary>Above 0 while something overlaps the ghost, and for one step after.</summary>
     public int OverlapLatch => _state;
 
+    /// <summary>The last collider that blocked the ghost.</summary>
+    public Collider? LastBlocker { get; private set; }
+
     /// <summary>The not-available look is shown.</summary>
     public bool ShowsNotAvailable => _stateActive;
 
@@ -68,6 +71,7 @@ public class GameMovable : PoolElement
         _availableZone = false;
         _magnet = !magnetToWall;
         _stateActive = false;
+        LastBlocker = null;
         TriggerEnter();
     }
 
@@ -110,8 +114,10 @@ public class GameMovable : PoolElement
             return;
         if (IsOwn(other.Transform))
             return;
-        if (_availableZone)
-            _state = 2;
+        if (!_availableZone)
+            return;
+        _state = 2;
+        LastBlocker = other;
     }
 
     protected override void Update()
