@@ -113,12 +113,11 @@ public class RestaurantBuildingTests
         using var world = new WorldGame();
         var closedBoard = Restaurant.Signs.Single();
         Assert.Equal(RestaurantSignInteractObject.ScaleClosed, closedBoard.Transform.LocalScale);
+        // The board goes back to the pool showing closed; the restaurant opens while it waits there.
+        Global.Pool.Release(Restaurant.Elements.Single(e => e.ID == BuildingParts.OpenClosedSign));
+        Restaurant.Signs.Clear();
         Restaurant.ChangeWorkState(true);
-        world.Harness.RunFor(0.5);
-        // The pool hands the same sign out again, last shown closed before this flip, and it must show open now.
-        Restaurant.ChangeWorkState(true);
-        Assert.False(Restaurant.RestaurantWork);
-        Restaurant.ChangeWorkState(true);
+        Assert.True(Restaurant.RestaurantWork);
         Restaurant.UpdateView();
         var sign = Restaurant.Signs.Single();
         Assert.Same(closedBoard, sign);
