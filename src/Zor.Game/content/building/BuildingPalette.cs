@@ -5,10 +5,16 @@ namespace Zor.Game;
 
 /// <summary>
 /// The shared materials of the building and its street: one instance per material, so the static geometry of each
-/// merges into a few draws. Made once per scene.
+/// merges into a few draws. The game's scene and its pooled templates share <see cref="Default"/>, so the building's
+/// night look finds the same materials on the parts the pool builds.
 /// </summary>
 public sealed class BuildingPalette
 {
+    private static readonly Lazy<BuildingPalette> _default = new(() => new BuildingPalette());
+
+    /// <summary>The one palette of the game.</summary>
+    public static BuildingPalette Default => _default.Value;
+
     public Material WallOutside { get; } = Opaque("Wall outside", "#F3EAD7");
     public Material WallBase { get; } = Opaque("Wall base", "#C9473A");
     public Material Trim { get; } = Opaque("Trim", "#3A3F47");

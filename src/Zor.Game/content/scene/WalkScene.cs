@@ -47,7 +47,7 @@ public sealed class WalkScene
         var root = new GameObject("World");
         // Built inactive and switched on at the end, so every component's fields are set before it wakes.
         root.SetActive(false);
-        var scene = new WalkScene(root.Transform, new BuildingPalette());
+        var scene = new WalkScene(root.Transform, BuildingPalette.Default);
         scene.BuildSky();
         scene.Street = StreetBuilder.Build(root.Transform, scene.Palette);
         scene.BuildRestaurant(state, fixedParts);

@@ -12,7 +12,7 @@ public sealed class ContentTemplates
 
     public ContentTemplates(BuildingPalette? palette = null)
     {
-        Looks = new LookLibrary(palette ?? new BuildingPalette());
+        Looks = new LookLibrary(palette ?? BuildingPalette.Default);
         Elements = [.. FurnitureTemplates.All(), .. PackageTemplates.All(), .. PackTemplates.All()];
         foreach (var template in Elements)
             _byId.TryAdd(template.Id, template);

@@ -72,7 +72,7 @@ public class FurnitureSaleTests
         world.Carry.Relaunch();
         Assert.Equal(tree, world.Carry.Tree());
         foreach (var (id, at) in landed)
-            Assert.True(Vector3.Distance(at, world.Carry.Element(id).Transform.Position) < 0.02f, $"tray {id} came back away from where it landed");
+            Assert.True(Vector3.Distance(at, world.Data.GetGameElementData(id)!.Position) < 1e-3f, $"tray {id} came back saved away from where it landed");
         Assert.All(packs, p => Assert.Equal(top.SaveID, world.Data.GetGameElementData(p.SaveID)!.Parent));
     }
 
