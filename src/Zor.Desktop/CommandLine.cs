@@ -35,6 +35,10 @@ public sealed class CommandLine
     /// <summary>"--view" was given: the game, once started, also puts the player at that spot.</summary>
     public bool ViewChosen { get; private set; }
 
+    /// <summary>A state set up once the game has started, for looking at it: "carry" (packages in the hands in the
+    /// kitchen) or "deliveries" (a batch of goods stacked on the delivery pad).</summary>
+    public string? Stage { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -84,6 +88,10 @@ public sealed class CommandLine
                     result.ViewChosen = true;
                     if (result.View is not ("hall" or "street" or "kitchen" or "stations")) error = "--view needs hall, street, kitchen or stations";
                     break;
+                case "--stage":
+                    result.Stage = Next();
+                    if (result.Stage is not ("carry" or "deliveries")) error = "--stage needs carry or deliveries";
+                    break;
                 case "--input-script":
                     result.InputScript = Next();
                     if (string.IsNullOrWhiteSpace(result.InputScript)) error = "--input-script needs a file name";
@@ -116,5 +124,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries";
 }

@@ -28,6 +28,8 @@ public static class DesktopGame
         }
         if (options.ViewChosen && WalkPreview.Parse(options.View) is { } view)
             StandAt(root, view);
+        if (options.Stage != null)
+            StageOption.Apply(root, options.Stage);
         return root;
     }
 

@@ -57,6 +57,10 @@ public sealed class GameHarness : IDisposable
     /// <summary>Object templates registered besides the game's own (set before booting).</summary>
     public List<PoolTemplate> ExtraTemplates { get; } = [];
 
+    /// <summary>Templates joined after the configuration's template check, so the authored data keeps every row
+    /// although only these stand-ins exist (set before booting).</summary>
+    public List<PoolTemplate> LateTemplates { get; } = [];
+
     /// <summary>Leave the save files behind on dispose, for a second launch on the same folder.</summary>
     public bool KeepDataFolder { get; set; }
 
@@ -74,6 +78,7 @@ public sealed class GameHarness : IDisposable
     {
         ConfigLoadResult config = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder, ExtraTemplates);
         Configurations = config.Configurations;
+        Configurations.poolConfig.poolElements.AddRange(LateTemplates);
         Configure?.Invoke(Configurations);
         Root = AppScene.Build(Platform, Configurations);
         if (Global.UserData is UserData userData)

@@ -71,8 +71,9 @@ public static class AppScene
         fields.antiTapPanel = antiTap;
         fields.loadingScreen = loadingScreen;
         fields.playerLight = world.PlayerLight;
-        fields.gamePanel = GamePanelLayout.Build(actionCanvas.RectTransform);
-        fields.notificationPanel = actionCanvas.GameObject.AddComponent<NotificationPanel>();
+        GamePanel gamePanel = GamePanelLayout.Build(actionCanvas.RectTransform);
+        fields.gamePanel = gamePanel;
+        fields.notificationPanel = GamePanelLayout.BuildNotifications(gamePanel);
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
         fields.restaurantController = world.Restaurant.GameObject.AddComponent<RestaurantController>();

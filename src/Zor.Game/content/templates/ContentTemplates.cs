@@ -34,6 +34,7 @@ public sealed class ContentTemplates
             .Concat(PieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
+            .Append(Zor.UI.InteractWindowInfoLayout.Template())
             .Append(Zor.UI.MoveInteractWindowLayout.Template());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>

@@ -65,10 +65,11 @@ public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpda
     /// <summary>Once, at the end of start-up: the player, the saved element tree, then the visitors.</summary>
     public void StartGame()
     {
-        Global.Fields.RestaurantController.UpdateView();
         StartEconomy();
         Player.Setup();
         LoadGameElements();
+        // After the saved tree: a delivery that arrived during the start screen joins it now.
+        StartDeliveries();
         _charactersController.Start();
         Initialized = true;
     }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zor.App;
+using Zor.Engine;
+using Zor.Engine.Physics;
+using Zor.Game;
+
+namespace Zor.Desktop;
+
+/// <summary>
+/// Sets up a state to look at once the game has started: packages taken into the hands in the kitchen, or a delivered
+/// batch stacked on the delivery pad with the player looking at it.
+/// </summary>
+public static class StageOption
+{
+    private const int SettleFrames = 30;
+
+    private static readonly (string id, Enums.GameElementContentType content, int count)[] Batch =
+    [
+        ("Package_Wooden_Box", Enums.GameElementContentType.Onion, 27), ("Package_Wooden_Box", Enums.GameElementContentType.Tomato, 27),
+        ("Package_Wooden_Box", Enums.GameElementContentType.Potato, 24), ("Package_Cardboard_Box", Enums.GameElementContentType.Bun, 96),
+        ("Package_Cardboard_Box", Enums.GameElementContentType.Cheese, 240), ("Package_Cardboard_Box", Enums.GameElementContentType.CupsDrinks, 250),
+        ("Package_Bottle", Enums.GameElementContentType.Ketchup, 5000), ("Package_Bottle", Enums.GameElementContentType.Mustard, 5000),
+        ("Package_Bottle", Enums.GameElementContentType.Water, 5000), ("Package_Food_Container", Enums.GameElementContentType.None, 0),
+        ("Package_Tray", Enums.GameElementContentType.None, 0), ("Package_Tray", Enums.GameElementContentType.None, 0),
+        ("Package_Fryer_Tool", Enums.GameElementContentType.None, 0), ("Package_Wooden_Box", Enums.GameElementContentType.Cabbage, 6),
+    ];
+
+    public static void Apply(AppController root, string stage)
+    {
+        var frames = 0;
+        var done = false;
+        root.GameObject.Loop.AddPhaseHandler(EnginePhase.EarlyUpdate, 0, () =>
+        {
+            if (done || !AppController.Initialized || ++frames < SettleFrames)
+                return;
+            done = true;
+            if (stage == "carry")
+                Carry(root);
+            else
+                Deliveries(root);
+        });
+    }
+
+    private static void Carry(AppController root)
+    {
+        var player = root.fields.PlayerController;
+        var (position, rotation) = WalkPreview.Pose(WalkPreview.View.Kitchen);
+        player.Setup(position, Vector3.Zero);
+        player.SetRotation(rotation);
+        // The head of the hands (a crate of onions) is what shows; two cartons wait behind it.
+        foreach (var (id, content, count) in new[] { Batch[0], Batch[3], Batch[4] })
+        {
+            var element = Spawn(id, content, count, position + new Vector3(0f, 0.5f, 0f), Vector3.Zero);
+            element?.GetInteractObject<TakeInteractObject>()?.Take();
+        }
+    }
+
+    private static void Deliveries(AppController root)
+    {
+        var area = root.fields.RestaurantController.DeliveryAreaExtension;
+        if (area == null)
+        {
+            Logger.LogError("the delivery area is missing; nothing is delivered");
+            return;
+        }
+        area.ResetCount();
+        foreach (var (id, content, count) in Batch)
+        {
+            var element = Spawn(id, content, count, area.GetPosition(id, false), area.GetRotation(id));
+            element?.GetInteractObject<TakeInteractObject>()?.SetSpawn();
+            // Each lands before the next is placed, so the next stacks on top of it.
+            Physics.SyncTransforms();
+        }
+        var pad = area.Transform.Position;
+        var player = root.fields.PlayerController;
+        // From the far edge of the pad, looking back at the stacks and the kitchen's back door.
+        player.Setup(pad + new Vector3(0.6f, 0.02f, 2.9f), Vector3.Zero);
+        player.SetRotation(new Vector3(28f, 192f, 0f));
+    }
+
+    private static GameElement? Spawn(string id, Enums.GameElementContentType content, int count, Vector3 position, Vector3 rotation)
+    {
+        var data = Global.UserData.GameUserData.AddGameElementData(id, Enums.GameElementSaveType.Default);
+        data.SetContentType(content);
+        if (count > 0)
+            data.ChangeCount(count, false, out _, out _);
+        data.SetPosition(position);
+        data.SetRotation(rotation);
+        var game = (GameManager)Global.Game;
+        game.AddNewGameElement(data).Wait();
+        return game.GetGameElementByData(data);
+    }
+}
