@@ -36,6 +36,7 @@ public class UsageInteractObject : BaseInteractObject
         if (elementLogic != null && GameElement != null)
             Global.UI?.OpenWindow(elementLogic.InteractWindow, new InteractWindowData(GameElement, this), 99, Enums.WindowOpenWhen.Immediately);
         elementLogic?.SetStart();
+        Global.Fields.GamePanel?.ChangeState(Enums.GamePanelState.Interactable);
         Global.Game.GameControlAvailable.Disable();
         var pose = cameraTransform ?? Transform;
         Global.Game.EnableFurnitureCamera(pose.Position, pose.Rotation, fov);
@@ -46,6 +47,7 @@ public class UsageInteractObject : BaseInteractObject
     {
         state = false;
         elementLogic?.SetFinish();
+        Global.Fields.GamePanel?.ChangeState(Enums.GamePanelState.Default);
         Global.Game.DisableFurnitureCamera();
         Global.Game.GameControlAvailable.Enable();
         StopPlayerWarp();

@@ -22,12 +22,14 @@ public class StationUseTests
         Assert.True(usage.state);
         Assert.True(world.Game.FurnitureCameraActive);
         Assert.False(world.Game.GameControlAvailable.State);
+        Assert.Equal(Enums.GamePanelState.Interactable, Global.Fields.GamePanel.State);
         world.World.Harness.RunFor(leaveAfter);
         usage.Execute();
 
         Assert.False(usage.state);
         Assert.False(world.Game.FurnitureCameraActive);
         Assert.True(world.Game.GameControlAvailable.State);
+        Assert.NotEqual(Enums.GamePanelState.Interactable, Global.Fields.GamePanel.State);
         world.World.Harness.RunFor(0.6);
         var standing = usage.playerTransform!.Position;
         if (moved)
