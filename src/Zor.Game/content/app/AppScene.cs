@@ -78,6 +78,8 @@ public static class AppScene
         fields.ambientController = ambient.AddComponent<AmbientController>();
         fields.restaurantController = world.Restaurant.GameObject.AddComponent<RestaurantController>();
         fields.restaurantController.buildingController = world.Building;
+        // Reflections indoors come from the restaurant's box, sized for each stage by the controller.
+        fields.restaurantController.reflectionProbe = world.Restaurant.GameObject.AddComponent<ReflectionProbe>();
         fields.environmentController = world.Environment;
         fields.navigationController = world.Navigation;
         fields.poolTransform = pool.Transform;

@@ -204,6 +204,7 @@ public class RestaurantBuildingTests
         }
         Assert.Equal(state.Elements.Count(e => e.ID == BuildingParts.DoorDouble), Restaurant.Doors.Count);
         Assert.Equal(state.Elements.Count(e => e.ID == BuildingParts.OpenClosedSign), Restaurant.Signs.Count);
+        Assert.Equal((state.ProbeSize, state.ProbeOffset), (Restaurant.reflectionProbe!.Size, Restaurant.reflectionProbe.Center));
         Assert.NotNull(Restaurant.DeliveryAreaExtension);
         Assert.Same(Restaurant.Elements.Single(e => e.ID == BuildingParts.DeliveryArea).GameObject, Restaurant.DeliveryAreaExtension!.GameObject);
         // The previous view's parts went back to the pool unless this view took them again.
