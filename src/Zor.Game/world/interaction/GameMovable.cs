@@ -129,7 +129,10 @@ public class GameMovable : PoolElement
             TriggerEnter();
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => PhysicsStep();
+
+    /// <summary>The zone check and the overlap latch's count-down of one physics step.</summary>
+    public void PhysicsStep()
     {
         var upgrade = Global.UserData.GameUserData.RestaurantUpgrade;
         var building = Global.Config.GameConfig.RestaurantBuildingConfig.GetBuildingState(upgrade);
