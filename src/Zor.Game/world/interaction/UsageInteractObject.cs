@@ -30,12 +30,22 @@ public class UsageInteractObject : BaseInteractObject
             Open();
     }
 
+    /// <summary>
+    /// Enters the station. Its window holds the only way out, so a station whose window cannot open (no logic or no
+    /// window template in this build) is not entered: the player would be left without controls.
+    /// </summary>
     public void Open()
     {
+        var window = elementLogic != null && GameElement != null
+            ? Global.UI?.OpenWindow(elementLogic.InteractWindow, new InteractWindowData(GameElement, this), 99, Enums.WindowOpenWhen.Immediately)
+            : null;
+        if (window == null)
+        {
+            Logger.LogError($"{Logger.LogicError}: {GameElement?.ID ?? Name} has no station window to open; it is not entered");
+            return;
+        }
         state = true;
-        if (elementLogic != null && GameElement != null)
-            Global.UI?.OpenWindow(elementLogic.InteractWindow, new InteractWindowData(GameElement, this), 99, Enums.WindowOpenWhen.Immediately);
-        elementLogic?.SetStart();
+        elementLogic!.SetStart();
         Global.Fields.GamePanel?.ChangeState(Enums.GamePanelState.Interactable);
         Global.Game.GameControlAvailable.Disable();
         var pose = cameraTransform ?? Transform;

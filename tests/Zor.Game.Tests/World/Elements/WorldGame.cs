@@ -16,11 +16,12 @@ internal sealed class WorldGame : IDisposable
     /// <param name="shippedLayout">Keep the shipped start layout instead of <paramref name="layout"/>.</param>
     /// <param name="configure">Further changes to the configuration, after the layout's.</param>
     public WorldGame(List<StartGameElement>? layout = null, string? dataFolder = null, bool keepData = false, bool shippedLayout = false,
-        Action<GameConfigurations>? configure = null)
+        Action<GameConfigurations>? configure = null, IEnumerable<PoolTemplate>? templates = null)
     {
         Harness = new GameHarness(beforeBoot: game =>
         {
             game.ExtraTemplates.AddRange(TestTemplates.All());
+            game.ExtraTemplates.AddRange(templates ?? []);
             game.Configure = configurations =>
             {
                 configure?.Invoke(configurations);

@@ -11,8 +11,8 @@ namespace Zor.Game.Tests.World.Furniture;
 /// <summary>The shipped game with its start layout, and the steps of a furniture move as the player takes them.</summary>
 internal sealed class FurnitureWorld : IDisposable
 {
-    public FurnitureWorld(Action<Zor.Configurations.GameConfigurations>? configure = null) =>
-        Carry = new CarryWorld(shippedLayout: true, configure: configure);
+    public FurnitureWorld(Action<Zor.Configurations.GameConfigurations>? configure = null, IEnumerable<Zor.Configurations.PoolTemplate>? templates = null) =>
+        Carry = new CarryWorld(shippedLayout: true, configure: configure, templates: templates);
 
     public CarryWorld Carry { get; }
 

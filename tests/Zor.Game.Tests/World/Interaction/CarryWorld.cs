@@ -13,10 +13,11 @@ internal sealed class CarryWorld : IDisposable
 {
     private readonly Action<Zor.Configurations.GameConfigurations>? _configure;
 
-    public CarryWorld(string? dataFolder = null, bool shippedLayout = false, Action<Zor.Configurations.GameConfigurations>? configure = null)
+    public CarryWorld(string? dataFolder = null, bool shippedLayout = false, Action<Zor.Configurations.GameConfigurations>? configure = null,
+        IEnumerable<Zor.Configurations.PoolTemplate>? templates = null)
     {
         _configure = configure;
-        World = new WorldGame(dataFolder: dataFolder, keepData: true, shippedLayout: shippedLayout, configure: configure);
+        World = new WorldGame(dataFolder: dataFolder, keepData: true, shippedLayout: shippedLayout, configure: configure, templates: templates);
     }
 
     public WorldGame World { get; private set; }
