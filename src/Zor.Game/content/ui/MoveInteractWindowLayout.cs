@@ -8,7 +8,7 @@ namespace Zor.UI;
 
 /// <summary>
 /// The move window: round buttons along the bottom right where the carry buttons stand: place (large, green), turn
-/// left and right, sell (red, only for what may be sold) and leave (a cross, top right).
+/// left and right, sell (red, only for what may be sold) and leave (a cross, beside sell).
 /// </summary>
 public static class MoveInteractWindowLayout
 {
@@ -46,7 +46,8 @@ public static class MoveInteractWindowLayout
         UIFactory.Icon(UIFactory.Fill("Coin", sell, 34f), icons, "circle", Color.FromBytes(255, 214, 90));
         window.destroyButton = sell.GameObject;
 
-        var leave = Button(root, "Leave", new Vector2(1f, 1f), new Vector2(-90f, -90f), small * 0.8f, LeaveColor, icons, window.OnLeaveClick);
+        // Beside the sell button, clear of the HUD's panels at the top right.
+        var leave = Button(corner, "Leave", new Vector2(0f, 1f), new Vector2(-small * 0.5f - 50f, small * 0.5f + 40f), small, LeaveColor, icons, window.OnLeaveClick);
         UIFactory.Icon(UIFactory.Fill("Cross", leave, 30f), icons, "cross", Color.White);
         return window;
     }
