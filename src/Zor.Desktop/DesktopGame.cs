@@ -22,8 +22,12 @@ public static class DesktopGame
             AdsPackage = new DesktopAdsPackage(new RewardedVideoOverlay()),
         };
         AppController root = AppScene.Build(platform, config.Configurations);
-        // A look at another hour: the sky, fog and lamps of that time (the saved clock is left alone).
-        if (options.GameTime != null) root.fields.EnvironmentController.UpdateTime(TimeOnly.ParseExact(options.GameTime, "HH:mm", System.Globalization.CultureInfo.InvariantCulture).ToTimeSpan());
+        // A look at another hour: the sky, fog and lamps of that time stay (the saved clock is left alone and not followed).
+        if (options.GameTime != null)
+        {
+            root.fields.EnvironmentController.followGameClock = false;
+            root.fields.EnvironmentController.UpdateTime(TimeOnly.ParseExact(options.GameTime, "HH:mm", System.Globalization.CultureInfo.InvariantCulture).ToTimeSpan());
+        }
         if (options.ViewChosen && WalkPreview.Parse(options.View) is { } view)
             StandAt(root, view);
         if (options.Stage != null)

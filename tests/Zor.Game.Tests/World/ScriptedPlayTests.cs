@@ -53,6 +53,28 @@ public class ScriptedPlayTests
     }
 
     [Fact]
+    public void TheShippedMoveScriptLiftsTheRegisterAndAimsItsGhostAtAFreeSpotThenAtTheWall()
+    {
+        using var game = new GameHarness(g =>
+        {
+            g.Input.ScreenWidth = 1280;
+            g.Input.ScreenHeight = 720;
+        });
+        InputScript script = game.Play(ShippedScript("move-register.txt"));
+        game.Step(470);
+
+        var window = Global.UI.GetWindow(WindowsID.MoveInteractWindow) as Zor.UI.MoveInteractWindow;
+        Assert.True(window != null, "the move window did not open");
+        var ghost = window!.Ghost!;
+        Assert.Equal(FurnitureTemplates.CashRegisterTable + MoveInteractObject.GhostSuffix, ghost.ID);
+        Assert.True(ghost.State, $"the hall spot is refused: in zone {ghost.InZone}, latch {ghost.OverlapLatch}");
+        Assert.True(window.placeButton!.ActiveSelf);
+        game.Step(script.LastFrame + 30 - 470);
+        Assert.False(ghost.State, "the ghost may stand in the front wall");
+        Assert.False(window.placeButton.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCiSmokeScriptReadsCleanly()
     {
         InputScript? script = InputScript.Parse(ShippedScript("walk-and-look.txt"), out IReadOnlyList<string> errors);

@@ -24,7 +24,8 @@ public static class AppScene
         GameLayers.Define();
 
         RestaurantBuildingState state = configurations.GameConfig.RestaurantBuildingConfig.GetBuildingState(0) ?? new RestaurantBuildingState();
-        WalkScene world = WalkScene.Build(state);
+        WalkScene world = WalkScene.Build(state, fixedParts: false);
+        world.Environment.followGameClock = true;
         Camera mainCamera = world.Camera;
         mainCamera.GameObject.GetOrAddComponent<CameraBrain>();
         mainCamera.GameObject.GetOrAddComponent<AudioListener>();
@@ -75,12 +76,10 @@ public static class AppScene
         fields.notificationPanel = GamePanelLayout.BuildNotifications(gamePanel);
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
-        RestaurantController restaurant = world.Root.GameObject.AddComponent<RestaurantController>();
-        restaurant.restaurantRoot = world.Restaurant;
-        restaurant.palette = world.Palette;
-        restaurant.buildingController = world.Building;
-        restaurant.SetView(0, world.View);
-        fields.restaurantController = restaurant;
+        fields.restaurantController = world.Restaurant.GameObject.AddComponent<RestaurantController>();
+        fields.restaurantController.buildingController = world.Building;
+        // Reflections indoors come from the restaurant's box, sized for each stage by the controller.
+        fields.restaurantController.reflectionProbe = world.Restaurant.GameObject.AddComponent<ReflectionProbe>();
         fields.environmentController = world.Environment;
         fields.navigationController = world.Navigation;
         fields.poolTransform = pool.Transform;

@@ -5,10 +5,16 @@ namespace Zor.Game;
 
 /// <summary>
 /// The shared materials of the building and its street: one instance per material, so the static geometry of each
-/// merges into a few draws. Made once per scene.
+/// merges into a few draws. The game's scene and its pooled templates share <see cref="Default"/>, so the building's
+/// night look finds the same materials on the parts the pool builds.
 /// </summary>
 public sealed class BuildingPalette
 {
+    private static readonly Lazy<BuildingPalette> _default = new(() => new BuildingPalette());
+
+    /// <summary>The one palette of the game.</summary>
+    public static BuildingPalette Default => _default.Value;
+
     public Material WallOutside { get; } = Opaque("Wall outside", "#F3EAD7");
     public Material WallBase { get; } = Opaque("Wall base", "#C9473A");
     public Material Trim { get; } = Opaque("Trim", "#3A3F47");
@@ -104,6 +110,10 @@ public sealed class BuildingPalette
     public Material Frost { get; } = Opaque("Frost", "#EAF4F8", smoothness: 0.6f);
     /// <summary>Where an aimed put would land.</summary>
     public Material PutPreview { get; } = new("Put preview", Parse("#7BE07B").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A furniture ghost where the item may be placed.</summary>
+    public Material GhostAvailable { get; } = new("Ghost available", Parse("#6FD66F").WithAlpha(0.4f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A furniture ghost where the item may not be placed.</summary>
+    public Material GhostBlocked { get; } = new("Ghost blocked", Parse("#F0584A").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#7A231A") };
     /// <summary>A plant's leaves while aimed at.</summary>
     public Material LeavesHighlight { get; } = new("Leaves highlight", Parse("#8FD46A")) { EmissionColor = Parse("#3C6E22") };
 

@@ -12,7 +12,7 @@ public sealed class ContentTemplates
 
     public ContentTemplates(BuildingPalette? palette = null)
     {
-        Looks = new LookLibrary(palette ?? new BuildingPalette());
+        Looks = new LookLibrary(palette ?? BuildingPalette.Default);
         Elements = [.. FurnitureTemplates.All(), .. PackageTemplates.All(), .. PackTemplates.All()];
         foreach (var template in Elements)
             _byId.TryAdd(template.Id, template);
@@ -29,12 +29,14 @@ public sealed class ContentTemplates
     public IEnumerable<PoolTemplate> PoolTemplates() =>
         BuildingPartTemplates.All(Looks.Palette)
             .Concat(Elements.Select(t => t.ToPoolTemplate(Looks)))
+            .Concat(MoveGhostTemplates.All(Elements, Looks))
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
             .Append(Zor.UI.InfoWindowLayout.Template)
-            .Append(Zor.UI.InteractWindowInfoLayout.Template());
+            .Append(Zor.UI.InteractWindowInfoLayout.Template())
+            .Append(Zor.UI.MoveInteractWindowLayout.Template());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

@@ -1,79 +1,132 @@
 using Zor.App;
 using Zor.Configurations;
 using Zor.Engine;
+using Zor.Engine.Rendering;
 
 namespace Zor.Game;
 
-/// <summary>The restaurant building view: the fixed parts of the saved upgrade level, the open state and the
-/// working hours.</summary>
+/// <summary>
+/// The restaurant building view of the saved upgrade level: its fixed parts (shell, double doors, the open/closed
+/// signs, the delivery area) come from the pool and are rebuilt as a whole on each upgrade. Also owns the open state,
+/// which the sign toggles and which is closed at every launch, and the working-hours rule.
+/// Reached through <see cref="IAppFields.RestaurantController"/>.
+/// </summary>
 public class RestaurantController : Behaviour
 {
-    /// <summary>Parent of the fixed parts of the current view.</summary>
-    public Transform? restaurantRoot;
+    public ReflectionProbe? reflectionProbe;
 
-    /// <summary>The colours the parts are built in.</summary>
-    public BuildingPalette? palette;
-
-    /// <summary>The day and night look of the building, which follows the rebuilt view.</summary>
+    /// <summary>The building's day and night looks; it is handed the renderers of every view this builds.</summary>
     public BuildingController? buildingController;
 
-    private int _viewLevel = -1;
+    private readonly List<GameElement> _element = [];
+    private readonly List<MeshRenderer> _renderers = [];
 
-    /// <summary>The restaurant is open for visitors (closed at every launch, not saved).</summary>
-    public bool RestaurantWork { get; set; }
+    /// <summary>Where deliveries are placed: the current view's delivery area.</summary>
+    public DeliveryAreaExtension? DeliveryAreaExtension { get; set; }
 
-    /// <summary>Where deliveries are placed: the current view's delivery pad.</summary>
-    public DeliveryAreaExtension? DeliveryAreaExtension { get; private set; }
+    /// <summary>The signs of the current view.</summary>
+    public List<RestaurantSignInteractObject> Signs { get; } = [];
 
-    /// <summary>The upgrade level the view shows; -1 before the first build.</summary>
-    public int ViewLevel => _viewLevel;
+    /// <summary>The double doors of the current view (the visitors walk through them).</summary>
+    public List<GameElement> Doors { get; } = [];
 
-    /// <summary>
-    /// Whether the game clock is inside the saved working hours: from the opening hour up to, not including, the
-    /// closing hour; 0 to 24 is open at every hour, and an opening later than the closing is never inside.
-    /// </summary>
-    public static bool RestaurantWorkTime()
+    /// <summary>Every fixed part of the current view, in building-state order.</summary>
+    public IReadOnlyList<GameElement> Elements => _element;
+
+    /// <summary>The restaurant is open for visitors; false at every launch, never saved.</summary>
+    public bool RestaurantWork { get; private set; }
+
+    private static GameUserData GameData => Global.UserData.GameUserData;
+
+    private static TimeUserData TimeData => Global.UserData.ProgressUserData.TimeUserData;
+
+    /// <summary>Whether the game clock's hour lies in the saved working hours (0 to 24 is every hour).</summary>
+    public static bool RestaurantWorkTime() => IsWorkHour(GameData.RestaurantStartTime, GameData.RestaurantEndTime, TimeData.GameTime);
+
+    /// <summary>start ≤ hour &lt; end; 0 to 24 is always inside and a start after the end is never inside.</summary>
+    public static bool IsWorkHour(int start, int end, TimeSpan gameTime)
     {
-        GameUserData game = Global.UserData.GameUserData;
-        int start = game.RestaurantStartTime, end = game.RestaurantEndTime;
-        if (start == 0 && end == 24) return true;
-        int h = Global.UserData.ProgressUserData.TimeUserData.GameTime.Hours;
-        return start <= h && h < end;
+        if (start == 0 && end == 24)
+            return true;
+        var hour = gameTime.Hours;
+        return start <= hour && hour < end;
     }
 
-    /// <summary>Takes over a view built with the scene (its parts already under <see cref="restaurantRoot"/>).</summary>
-    public void SetView(int level, BuildingParts.View view)
-    {
-        _viewLevel = level;
-        DeliveryAreaExtension = view.DeliveryArea;
-    }
-
-    /// <summary>Rebuilds the fixed parts for the saved upgrade level (nothing when the view shows it already) and asks
-    /// for a navigation update.</summary>
+    /// <summary>Rebuilds the fixed parts for the saved upgrade level; the parts of the previous view go back to the pool.</summary>
     public void UpdateView()
     {
-        int level = Global.UserData.GameUserData.RestaurantUpgrade;
-        if (level == _viewLevel || restaurantRoot == null || palette == null) return;
-        RestaurantBuildingState? state = Global.Config.GameConfig.RestaurantBuildingConfig.GetBuildingState(level);
+        Signs.Clear();
+        Doors.Clear();
+        DeliveryAreaExtension = null;
+        Global.Pool.Release(_element);
+
+        var state = Global.Config.GameConfig.RestaurantBuildingConfig.GetBuildingState(GameData.RestaurantUpgrade);
         if (state == null)
         {
-            Logger.LogError($"{Logger.LogicError}: no building state for upgrade level {level}");
+            Logger.LogError($"{Logger.LogicError}: no building state for upgrade {GameData.RestaurantUpgrade}");
             return;
         }
-        for (int i = restaurantRoot.ChildCount - 1; i >= 0; i--)
+        if (reflectionProbe != null)
         {
-            Transform part = restaurantRoot.GetChild(i);
-            part.SetParent(null);
-            GameObject.Destroy(part.GameObject);
+            reflectionProbe.Size = state.ProbeSize;
+            reflectionProbe.Center = state.ProbeOffset;
         }
-        BuildingParts.View view = BuildingParts.BuildState(state, restaurantRoot, palette);
-        SetView(level, view);
-        if (buildingController != null)
+        foreach (var part in state.Elements)
         {
-            buildingController.meshes.Clear();
-            buildingController.meshes.AddRange(view.Glass);
-            buildingController.meshes.AddRange(view.Sign);
+            var element = Global.Pool.Get<GameElement>(part.ID, Transform, part.Position, true);
+            if (element == null)
+            {
+                Logger.LogError($"{Logger.LogicError}: no template for the building part \"{part.ID}\"");
+                continue;
+            }
+            element.Transform.LocalEulerAngles = part.Rotation;
+            element.Transform.LocalScale = part.Scale;
+            _element.Add(element);
+            switch (part.ID)
+            {
+                case BuildingParts.DeliveryArea:
+                    DeliveryAreaExtension = element.GetElementExtension<DeliveryAreaExtension>() ?? element.GameObject.GetComponent<DeliveryAreaExtension>();
+                    break;
+                case BuildingParts.OpenClosedSign:
+                    // A part without a record is never loaded, so its signs would have no element; they stay out.
+                    if (part.SaveID > 0)
+                        Signs.AddRange(element.GetInteractObjects<RestaurantSignInteractObject>());
+                    else
+                        Logger.LogError($"{Logger.LogicError}: sign part with save id {part.SaveID} is not loaded and not used");
+                    break;
+                case BuildingParts.DoorDouble:
+                    Doors.Add(element);
+                    break;
+            }
+            if (part.SaveID > 0)
+                element.Load(GameData.GetGameElementData(part.ID, part.SaveID, Enums.GameElementSaveType.Restaurant));
         }
-        Global.Fields.NavigationController.UpdateNavMesh(false);
+        foreach (var sign in Signs)
+            sign.UpdateState(true);
+        BindBuildingLooks();
+        Global.Fields.NavigationController?.UpdateNavMesh(false);
+    }
+
+    /// <summary>Opens or closes the restaurant; the signs flip, and the missions and visitors are told.</summary>
+    public void ChangeWorkState(bool mute)
+    {
+        RestaurantWork = !RestaurantWork;
+        foreach (var sign in Signs)
+            sign.UpdateState(false);
+        if (!mute)
+            Global.Audio?.PlaySounds(Enums.AudioName.ObjectThrow);
+        Global.Achievements?.RestaurantChangeState(RestaurantWork);
+        Global.Game?.CharactersController?.OnChangeRestaurantState(RestaurantWork);
+    }
+
+    // The night look swaps materials on the view's own renderers, so each new view is handed over.
+    private void BindBuildingLooks()
+    {
+        if (buildingController == null)
+            return;
+        _renderers.Clear();
+        foreach (var element in _element)
+            _renderers.AddRange(element.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        buildingController.SetMeshes(_renderers);
     }
 }

@@ -242,7 +242,7 @@ public class BusinessTests
         GameElementData loose = crates[0].Data!, carried = crates[1].Data!;
         carried.SetInHand(1);
         Vector3 carriedAt = crates[1].Transform.LocalPosition;
-        DeliveryAreaExtension oldArea = Global.Fields.RestaurantController.DeliveryAreaExtension!;
+        Vector3 oldAreaAt = Global.Fields.RestaurantController.DeliveryAreaExtension!.Transform.Position;
         BuildingItemConfig upgrade = Global.Config.GameConfig.BuildingItems.First(b => b.ID == 2);
         RestaurantBuildingState state = Global.Config.GameConfig.RestaurantBuildingConfig.GetBuildingState(1)!;
         double coins = Currency.Coins.AsDouble();
@@ -256,7 +256,10 @@ public class BusinessTests
         Assert.Equal(state.PlayerStartPosition.X, feet.X, 1);
         Assert.Equal(state.PlayerStartPosition.Z, feet.Z, 1);
         DeliveryAreaExtension newArea = Global.Fields.RestaurantController.DeliveryAreaExtension!;
-        Assert.NotSame(oldArea, newArea);
+        // The pool may hand out the same delivery pad again; it now stands where the new stage puts it.
+        Vector3 padAt = state.Elements.Single(e => e.ID == BuildingParts.DeliveryArea).Position;
+        Assert.True(Vector3.Distance(padAt, newArea.Transform.LocalPosition) < 1e-4f, $"the delivery pad stands at {newArea.Transform.LocalPosition}");
+        Assert.NotEqual(oldAreaAt, newArea.Transform.Position);
         IReadOnlyList<DeliveryAreaExtension.DeliveryPointData> stacks = newArea.GetStacks("Package_Wooden_Box");
         Assert.Contains(stacks, s => s.Count == 1 && MathF.Abs(s.Position.X - loose.Position.X) < 0.001f && MathF.Abs(s.Position.Z - loose.Position.Z) < 0.001f);
         Vector3 looseAt = crates[0].Transform.LocalPosition;

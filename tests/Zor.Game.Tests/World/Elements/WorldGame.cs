@@ -14,13 +14,17 @@ namespace Zor.Game.Tests.World.Elements;
 internal sealed class WorldGame : IDisposable
 {
     /// <param name="shippedLayout">Keep the shipped start layout instead of <paramref name="layout"/>.</param>
-    public WorldGame(List<StartGameElement>? layout = null, string? dataFolder = null, bool keepData = false, bool shippedLayout = false)
+    /// <param name="configure">Further changes to the configuration, after the layout's.</param>
+    public WorldGame(List<StartGameElement>? layout = null, string? dataFolder = null, bool keepData = false, bool shippedLayout = false,
+        Action<GameConfigurations>? configure = null, IEnumerable<PoolTemplate>? templates = null)
     {
         Harness = new GameHarness(beforeBoot: game =>
         {
             game.ExtraTemplates.AddRange(TestTemplates.All());
+            game.ExtraTemplates.AddRange(templates ?? []);
             game.Configure = configurations =>
             {
+                configure?.Invoke(configurations);
                 if (shippedLayout)
                     return;
                 var start = configurations.gameConfig.startGameElementsConfig.startGameElements;

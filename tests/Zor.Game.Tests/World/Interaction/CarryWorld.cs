@@ -11,8 +11,14 @@ namespace Zor.Game.Tests.World.Interaction;
 /// </summary>
 internal sealed class CarryWorld : IDisposable
 {
-    public CarryWorld(string? dataFolder = null, bool shippedLayout = false) =>
-        World = new WorldGame(dataFolder: dataFolder, keepData: true, shippedLayout: shippedLayout);
+    private readonly Action<Zor.Configurations.GameConfigurations>? _configure;
+
+    public CarryWorld(string? dataFolder = null, bool shippedLayout = false, Action<Zor.Configurations.GameConfigurations>? configure = null,
+        IEnumerable<Zor.Configurations.PoolTemplate>? templates = null)
+    {
+        _configure = configure;
+        World = new WorldGame(dataFolder: dataFolder, keepData: true, shippedLayout: shippedLayout, configure: configure, templates: templates);
+    }
 
     public WorldGame World { get; private set; }
 
@@ -85,7 +91,7 @@ internal sealed class CarryWorld : IDisposable
     {
         var folder = World.Harness.DataFolder;
         World.Dispose();
-        World = new WorldGame(dataFolder: folder, keepData: true);
+        World = new WorldGame(dataFolder: folder, keepData: true, configure: _configure);
         World.Step(5);
     }
 
