@@ -48,6 +48,8 @@ if (inputScript != null)
     var script = new ScriptedInputSource();
     inputScript.ApplyTo(script, new System.Numerics.Vector2(host.Width, host.Height));
     InputSystem.Install(loop, new ReplayInputSource(new RaylibInputSource(), script));
+    // Frames, not seconds, time a script: each frame is 1/60 s of game, so walks and holds last the same everywhere.
+    host.FixedFrameTime = 1f / 60f;
 }
 AudioMixer mixer = AudioMixer.Of(loop);
 using RaylibAudioDevice? audioDevice = RaylibAudioDevice.TryOpen(mixer);

@@ -48,7 +48,15 @@ public sealed class RaylibHost : IEngineHost, IDisposable
 
     public int Height => RL.GetScreenHeight();
 
-    public float BeginFrame() => _pacer.WaitForNextFrame(_loop.TargetFrameRate);
+    /// <summary>When above 0, every frame advances the game by this many seconds whatever the real time was, so a
+    /// scripted run plays the same on a slow machine; the window is still paced.</summary>
+    public float FixedFrameTime { get; set; }
+
+    public float BeginFrame()
+    {
+        float real = _pacer.WaitForNextFrame(_loop.TargetFrameRate);
+        return FixedFrameTime > 0f ? FixedFrameTime : real;
+    }
 
     public void EndFrame() { }
 

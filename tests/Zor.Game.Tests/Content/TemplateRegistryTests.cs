@@ -128,6 +128,10 @@ public sealed class TemplateRegistryTests : IDisposable
         { "Knives_Table", """{ "Name": "Package_Food_Container", "SlotNumber": "0x6192682A1D447529", "Count": 2 }""", "cannot hold 2" },
         { "Knives_Table", """{ "Name": "Package_Tray", "SlotNumber": "0x6192682A1D447529" }""", "does not take Package_Tray" },
         { "Cash_Register_Table", """{ "Name": "Package_Tray", "SlotNumber": "0x02DBD2C24812FD3C", "Count": 11 }""", "cannot hold 11" },
+        {
+            "Knives_Table", """{ "Name": "Package_Food_Container", "SlotNumber": "0x6C12EE4578270945" }, { "Name": "Package_Food_Container", "SlotNumber": "0x6C12EE4578270945" }""",
+            "cannot hold 1 more"
+        },
     };
 
     [Theory]
@@ -138,6 +142,15 @@ public sealed class TemplateRegistryTests : IDisposable
         folder.Write(ConfigLoader.StartLayoutFile, $$"""{ "startGameElements": [ { "Data": { "Name": "{{parent}}" }, "Children": [ {{child}} ] } ] }""");
         var result = GameContent.LoadConfigurations(folder.Path);
         Assert.Contains(result.Errors, e => e.File == ConfigLoader.StartLayoutFile && e.Message.Contains(message));
+    }
+
+    [Fact]
+    public void AMissingSoundSourceTemplateIsReported()
+    {
+        var game = GameContent.LoadConfigurations(ConfigLoader.DefaultAssetsFolder).Configurations.gameConfig;
+        var names = GameContent.Templates().Select(t => t.Name).Where(n => n != "AudioSourceBirds").ToHashSet();
+        var error = Assert.Single(Content.CheckData(game, names));
+        Assert.Contains("\"AudioSourceBirds\"", error.Message);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class StartedGame : IDisposable
 
     public GameHarness Game { get; }
 
+    /// <summary>A fresh node covering the HUD canvas for a test's own widgets; the test destroys it.</summary>
+    public Zor.Engine.UI.RectTransform WidgetRoot() => Zor.Engine.UI.UIFactory.Fill("TestWidgets", Game.Root.fields.ActionCanvasTransform);
+
     public void Dispose() => Game.Dispose();
 }
 

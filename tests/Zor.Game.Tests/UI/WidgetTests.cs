@@ -17,7 +17,7 @@ public sealed class WidgetTests : IClassFixture<StartedGame>, IDisposable
     public WidgetTests(StartedGame started)
     {
         _game = started.Game;
-        _root = UIFactory.Fill("TestWidgets", _game.Root.fields.ActionCanvasTransform);
+        _root = started.WidgetRoot();
     }
 
     public void Dispose() => Zor.Engine.GameObject.Destroy(_root.GameObject);

@@ -4,9 +4,11 @@ using Zor.Game.Tests.Harness;
 
 namespace Zor.Game.Tests.World;
 
-/// <summary>A text input script played into the started game, as the desktop's --input-script plays it.</summary>
+/// <summary>Text input scripts played into the game, as the desktop's --input-script plays them.</summary>
 public class ScriptedPlayTests
 {
+    private static string ShippedScript(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", name));
+
     [Fact]
     public void AScriptWalksThePlayerAndTurnsTheView()
     {
@@ -29,5 +31,33 @@ public class ScriptedPlayTests
         Assert.True(Vector3.Dot(moved, forward) < -0.5f, $"the player did not step back: moved {moved}, facing {forward}");
         float turned = (player.playerTransform.EulerAngles.Y - yaw + 540f) % 360f - 180f;
         Assert.True(MathF.Abs(turned) > 5f, $"the view did not turn: {turned} degrees");
+    }
+
+    [Fact]
+    public void TheShippedBurgerTableScriptEndsAimingAtTheTableWithItsHintAndButton()
+    {
+        // The desktop window's size, which the script's drags are measured for.
+        using var game = new GameHarness(g =>
+        {
+            g.Input.ScreenWidth = 1280;
+            g.Input.ScreenHeight = 720;
+        });
+        InputScript script = game.Play(ShippedScript("aim-burger-table.txt"));
+        game.Step(script.LastFrame + 30);
+
+        var panel = game.Root.fields.GamePanel;
+        Assert.Equal("Burger_Assembly_Table", Global.Game.InteractTarget.Logic?.GameElement?.Data?.Name);
+        Assert.True(panel.InteractButton!.IsShown, "the interact button is not up");
+        Assert.True(panel.RayInfo!.IsShown, "the hint is not up");
+        Assert.False(string.IsNullOrEmpty(panel.RayInfo.text!.Text), "the hint has no text");
+    }
+
+    [Fact]
+    public void TheCiSmokeScriptReadsCleanly()
+    {
+        InputScript? script = InputScript.Parse(ShippedScript("walk-and-look.txt"), out IReadOnlyList<string> errors);
+
+        Assert.True(script != null, string.Join("; ", errors));
+        Assert.InRange(script!.LastFrame, 1, 299);
     }
 }

@@ -17,8 +17,9 @@ public static class GameContent
     public static ConfigLoadResult LoadConfigurations(string assetsFolder, IEnumerable<PoolTemplate>? extraTemplates = null)
     {
         var content = new ContentTemplates();
-        var result = ConfigLoader.Load(assetsFolder, new PoolConfig(content.PoolTemplates().Concat(extraTemplates ?? [])));
-        var slotErrors = content.CheckData(result.Configurations.gameConfig);
+        var pool = new PoolConfig(content.PoolTemplates().Concat(extraTemplates ?? []));
+        var result = ConfigLoader.Load(assetsFolder, pool);
+        var slotErrors = content.CheckData(result.Configurations.gameConfig, pool.poolElements.Select(t => t.Name).ToHashSet());
         foreach (var error in slotErrors)
             Log.Error(error.ToString());
         return slotErrors.Count == 0 ? result : result with { Errors = [.. result.Errors, .. slotErrors] };

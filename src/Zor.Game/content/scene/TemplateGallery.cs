@@ -21,12 +21,12 @@ public static class TemplateGallery
         var gallery = ElementSketch.Group(scene.Root, "Template gallery");
         var furniture = content.Elements.Where(t => t.Kind == ElementKind.Furniture).ToList();
         for (var i = 0; i < furniture.Count; i++)
-            Place(content, furniture[i], gallery, new Vector3((i % PerRow - (PerRow - 1) * 0.5f) * 1.45f, 0f, -7.0f - i / PerRow * 1.6f));
+            Place(content, furniture[i], gallery, new Vector3((i % PerRow - (PerRow - 1) * 0.5f) * 1.45f, 0f, -8.0f - i / PerRow * 1.7f));
         var small = content.Elements.Where(t => t.Kind != ElementKind.Furniture).ToList();
         for (var i = 0; i < small.Count; i++)
-            Place(content, small[i], gallery, new Vector3((i - (small.Count - 1) * 0.5f) * 0.45f, 0f, -11.6f));
-        scene.Player.Setup(new Vector3(0f, 1.6f, -15.4f), Vector3.Zero);
-        scene.Player.SetRotation(new Vector3(20f, 0f, 0f));
+            Place(content, small[i], gallery, new Vector3((i - (small.Count - 1) * 0.5f) * 0.36f, 0f, -11.9f));
+        scene.Player.Setup(new Vector3(0f, 2.0f, -15.6f), Vector3.Zero);
+        scene.Player.SetRotation(new Vector3(14f, 0f, 0f));
         return scene;
     }
 

@@ -56,15 +56,21 @@ public sealed class ContentTemplates
     }
 
     /// <summary>
-    /// Checks the slots the data names: every start-layout child and store child must name a slot its parent
-    /// template declares, and that slot must not be promised to two children of one parent. Returns the problems;
-    /// the loader logs them.
+    /// Checks the templates against the data and the code: every start-layout child and store child must name a slot
+    /// its parent template declares, that slot must not be promised to two children of one parent, and every sound
+    /// source kind the code plays through must be among <paramref name="registered"/>. Returns the problems; the
+    /// caller logs them.
     /// </summary>
-    public List<ConfigError> CheckData(GameConfig game)
+    public List<ConfigError> CheckData(GameConfig game, IReadOnlyCollection<string> registered)
     {
         var errors = new List<ConfigError>();
         foreach (var problem in TemplateProblems())
             errors.Add(new ConfigError("templates", "", "", problem));
+        foreach (var source in Enum.GetNames<Enums.AudioObjectType>().Where(n => n != nameof(Enums.AudioObjectType.None)))
+        {
+            if (!registered.Contains(source))
+                errors.Add(new ConfigError("templates", "", "", $"no sound source template \"{source}\": positional sounds of that kind stay silent"));
+        }
         foreach (var start in game.startGameElementsConfig.startGameElements)
             CheckChildren(start.Data.Name, start.Children, ConfigLoader.StartLayoutFile, errors);
         foreach (var item in game.storeItems)
@@ -78,7 +84,7 @@ public sealed class ContentTemplates
         if (parent == null || children.Count == 0)
             return;
         var row = $"({rowName ?? parentId})";
-        var used = new HashSet<ulong>();
+        var held = new Dictionary<ulong, int>();
         foreach (var child in children)
         {
             var slot = parent.Slots.FirstOrDefault(s => s.Id == child.SlotNumber);
@@ -89,7 +95,9 @@ public sealed class ContentTemplates
             }
             // A stacking put holds a pile; every other slot holds one child.
             var copies = Math.Max(child.Count, 0);
-            if (!used.Add(slot.Id) || (slot.StackingCount == 0 && copies > 1) || (slot.StackingCount > 0 && copies > slot.StackingCount))
+            var before = held.GetValueOrDefault(slot.Id);
+            held[slot.Id] = before + copies;
+            if (before + copies > Math.Max(slot.StackingCount, 1))
                 errors.Add(new ConfigError(file, row, "Children", $"{parentId} slot \"{slot.Name}\" cannot hold {copies} more of {child.Name}"));
             var childTemplate = Get(child.Name);
             if (childTemplate != null && slot.Accepts.Count > 0 && !slot.Accepts.Contains(childTemplate.PutKind))

@@ -118,7 +118,6 @@ public abstract class ButtonController : Graphic, IPointerDownHandler, IPointerU
             _longPressInvoke = true;
             // As if the pointer had left, so its release is not taken as a click.
             PointerExit(null);
-            return;
         }
         if (onPressed.ListenerCount > 0)
         {

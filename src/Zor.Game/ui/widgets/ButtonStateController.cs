@@ -1,4 +1,5 @@
 using Zor.Engine;
+using Zor.Structs;
 using Zor.Engine.UI;
 
 namespace Zor.UI;
@@ -19,6 +20,10 @@ public abstract class ButtonStateController : Behaviour
 
     /// <summary>The state last applied; null before the first.</summary>
     public bool? AppliedState { get; private set; }
+
+    /// <summary>Whether <paramref name="amount"/> covers <paramref name="target"/>; equal within the money type's tolerance
+    /// counts, since sums of amounts can land a rounding step apart from the same value written out.</summary>
+    protected static bool Covers(BigNumber target, BigNumber amount) => target < amount || target == amount;
 
     public void SetButtonState(bool state) => SetButtonState(state, state ? enableType : disableType);
 

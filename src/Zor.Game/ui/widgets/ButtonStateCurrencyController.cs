@@ -46,7 +46,7 @@ public class ButtonStateCurrencyController : ButtonStateController
     private void Refresh(BigNumber amount)
     {
         if (targetValue <= 0) return;
-        SetButtonState(new BigNumber(targetValue) <= amount);
+        SetButtonState(Covers(new BigNumber(targetValue), amount));
     }
 
     private BigNumber CurrentAmount()

@@ -41,6 +41,6 @@ public class ButtonStateTicketController : ButtonStateController
         TicketUserData? tickets = Global.UserData?.ProgressUserData?.TicketUserData;
         if (tickets == null) return;
         int count = ticketType == Enums.TicketType.FreeCoins ? tickets.FreeCoins : ticketType == Enums.TicketType.FreeEnergy ? tickets.FreeEnergy : 0;
-        SetButtonState(new BigNumber(targetValue) <= new BigNumber(count));
+        SetButtonState(Covers(new BigNumber(targetValue), new BigNumber(count)));
     }
 }
