@@ -41,6 +41,10 @@ public static class GameMapper
         return count;
     }
 
+    /// <summary>Whether a package of the kind can hold the content at all; asks quietly, for templates and checks.</summary>
+    public static bool CanHold(PutElementType putElementType, GameElementContentType contentType) =>
+        contentType != GameElementContentType.None && PackageContent(putElementType, contentType) > 0;
+
     private static PutElementType PackageKindOf(string? id) => id switch
     {
         "Package_Bottle" => PutElementType.Bottle,

@@ -109,6 +109,34 @@ public sealed class TemplateRegistryTests : IDisposable
         Assert.IsType<PutInteractObject>(Assert.Single(put.InteractLogic!.InteractLogicData).InteractObject);
     }
 
+    [Theory]
+    [InlineData("Burger_Assembly_Table", "Sauce_Point", "Bottle", "Mustard,Ketchup,Mayo")]
+    [InlineData("Bun_Machine_Table", "Hopper", "CardboardBox", "Bun")]
+    [InlineData("Fryer", "Oil_Point", "Bottle", "Oil")]
+    [InlineData("Drink_Dispenser_Table", "Refill_Point", "Bottle,CardboardBox", "Water,ColaSyrup,CupsDrinks")]
+    public void PourTargetsNameWhatTheyTakeAndKeepTheStationsLimits(string id, string target, string kinds, string contents)
+    {
+        var element = Content.Get(id)!.Build(Content.Looks);
+        var put = element.Transform.Find("State_Default/" + target)!.GameObject.GetComponent<PutInteractObject>()!;
+        Assert.Equal(Enums.PutExecuteType.Transfer, put.PutExecuteType);
+        Assert.False(put.IgnoreLimits);
+        Assert.Equal(kinds.Split(',').Select(Enum.Parse<Enums.PutElementType>), put.putElementTypes);
+        Assert.Equal(contents.Split(',').Select(Enum.Parse<Enums.GameElementContentType>), put.contentType);
+    }
+
+    [Theory]
+    [InlineData("Package_Wooden_Box", Enums.GameElementContentType.Onion, true)]
+    [InlineData("Package_Wooden_Box", Enums.GameElementContentType.Bun, false)]
+    [InlineData("Package_Food_Container", Enums.GameElementContentType.SliceOnion, true)]
+    [InlineData("Package_Food_Container", Enums.GameElementContentType.Ketchup, false)]
+    [InlineData("Package_Bottle", Enums.GameElementContentType.Ketchup, true)]
+    [InlineData("Package_Fake_Small_Grill_Container", Enums.GameElementContentType.ChoppedSteakRaw, true)]
+    public void PackagesTakePouredContentTheyCanHold(string id, Enums.GameElementContentType content, bool allowed)
+    {
+        var package = Content.Get(id)!.Build(Content.Looks).GetComponent<PackageExtension>()!;
+        Assert.Equal(allowed, package.allowedContentType.Contains(content));
+    }
+
     [Fact]
     public void CopiesOfATemplateDrawTheSameMeshes()
     {

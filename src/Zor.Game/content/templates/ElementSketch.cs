@@ -151,13 +151,18 @@ public sealed class ElementSketch
         }
     }
 
-    /// <summary>A pour target on the element: a carried package tips its content into the station's stock.</summary>
-    public PutInteractObject PourTarget(string name, Vector3 center, Vector3 size)
+    /// <summary>
+    /// A pour target on the element: a carried package of <paramref name="from"/> tips its content of
+    /// <paramref name="contents"/> into the station's stock.
+    /// </summary>
+    public PutInteractObject PourTarget(string name, Vector3 center, Vector3 size, Enums.PutElementType[] from, Enums.GameElementContentType[] contents)
     {
         var target = Group(StateDefault, name, center);
         var put = target.GameObject.AddComponent<PutInteractObject>();
-        // A station stock has limits, so they are not ignored; the kitchen logic lists what it takes.
+        // A station stock has limits, so they are not ignored.
         put.putExecuteType = Enums.PutExecuteType.Transfer;
+        put.putElementTypes.AddRange(from);
+        put.contentType.AddRange(contents);
         put.slot = target;
         Trigger(target, "Pour_Trigger", Vector3.Zero, size, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put, LookOutline(), (put, false));
         return put;
@@ -252,6 +257,9 @@ public sealed class ElementSketch
         var package = Root.GameObject.AddComponent<PackageExtension>();
         package.putElementType = kind;
         package.takeInteractObject = take;
+        // A package takes poured content of every kind it can hold.
+        package.allowedContentType.AddRange(Enum.GetValues<Enums.GameElementContentType>()
+            .Where(content => GameMapper.CanHold(kind, content)));
         Element.elementExtensions.Add(package);
         var triggerSize = size + new Vector3(0.04f, 0.04f, 0.04f);
         var outline = LookOutline();

@@ -51,9 +51,12 @@ public static class FurnitureTemplates
         yield return BurgerTable();
         yield return SmallGrill();
         yield return BunMachine();
-        yield return Dispenser(CoffeeDispenser, DispenserLooks.Coffee, SlotIds.CoffeeFinal, GamePackType.Coffee);
-        yield return Dispenser(DrinkDispenser, DispenserLooks.Drink, SlotIds.DrinkFinal, GamePackType.Cola);
-        yield return Dispenser(IceCreamDispenser, DispenserLooks.IceCream, SlotIds.IceCreamFinal, GamePackType.IceCream);
+        yield return Dispenser(CoffeeDispenser, DispenserLooks.Coffee, SlotIds.CoffeeFinal, GamePackType.Coffee,
+            [GameElementContentType.Water, GameElementContentType.CupsCoffee, GameElementContentType.Coffee]);
+        yield return Dispenser(DrinkDispenser, DispenserLooks.Drink, SlotIds.DrinkFinal, GamePackType.Cola,
+            [GameElementContentType.Water, GameElementContentType.ColaSyrup, GameElementContentType.CupsDrinks]);
+        yield return Dispenser(IceCreamDispenser, DispenserLooks.IceCream, SlotIds.IceCreamFinal, GamePackType.IceCream,
+            [GameElementContentType.IceCream, GameElementContentType.CupsIceCream]);
         yield return FryerTemplate();
         yield return FryerSalt();
         yield return KitchenGrill();
@@ -156,7 +159,8 @@ public static class FurnitureTemplates
         s.RemainingSlots();
         s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
         s.Marker("Work_Point_2", new Vector3(0f, Top + 0.12f, -0.17f));
-        s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f));
+        s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f),
+            [PutElementType.Bottle], [GameElementContentType.Mustard, GameElementContentType.Ketchup, GameElementContentType.Mayo]);
         s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.8f));
     }) { ShelfPacks = BurgerPacks };
@@ -183,11 +187,13 @@ public static class FurnitureTemplates
     {
         s.Look(BunMachineTable, StationLooks.BunMachineTable);
         s.RemainingSlots();
-        s.PourTarget("Hopper", new Vector3(0f, Top + 0.56f, 0.17f), new Vector3(0.5f, 0.16f, 0.3f));
+        s.PourTarget("Hopper", new Vector3(0f, Top + 0.56f, 0.17f), new Vector3(0.5f, 0.16f, 0.3f),
+            [PutElementType.CardboardBox], [GameElementContentType.Bun]);
         s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f));
     });
 
-    private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot, GamePackType pack) => new(id, ElementKind.Furniture,
+    private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot, GamePackType pack,
+        GameElementContentType[] refills) => new(id, ElementKind.Furniture,
     [
         Shelf(finalSlot(1), "Final_1", new Vector3(0.38f, Top + 0.005f, -0.15f)),
         Shelf(finalSlot(2), "Final_2", new Vector3(0.38f, Top + 0.005f, 0.08f)),
@@ -197,7 +203,8 @@ public static class FurnitureTemplates
         s.RemainingSlots();
         s.Marker("Cup_Point", new Vector3(0.02f, Top + 0.02f, -0.11f));
         s.Marker("Cup_Stack", new Vector3(-0.36f, Top + 0.18f, 0.05f));
-        s.PourTarget("Refill_Point", new Vector3(0.02f, Top + 0.66f, 0.12f), new Vector3(0.46f, 0.14f, 0.36f));
+        s.PourTarget("Refill_Point", new Vector3(0.02f, Top + 0.66f, 0.12f), new Vector3(0.46f, 0.14f, 0.36f),
+            [PutElementType.Bottle, PutElementType.CardboardBox], refills);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.65f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.75f));
     }) { ShelfPacks = [pack] };
@@ -209,7 +216,8 @@ public static class FurnitureTemplates
         {
             s.Look(Fryer, StationLooks.Fryer);
             s.RemainingSlots();
-            s.PourTarget("Oil_Point", new Vector3(0f, Top + 0.16f, 0.31f), new Vector3(0.9f, 0.3f, 0.1f));
+            s.PourTarget("Oil_Point", new Vector3(0f, Top + 0.16f, 0.31f), new Vector3(0.9f, 0.3f, 0.1f),
+                [PutElementType.Bottle], [GameElementContentType.Oil]);
             // The baskets sink below the top, so the use trigger stops under them.
             s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f), triggerSize: new Vector3(0.92f, 0.76f, 0.72f), triggerCenter: new Vector3(0f, 0.38f, 0f));
         });

@@ -86,6 +86,13 @@ public static class PackageLooks
         s.BoxBetween(new Vector3(-size.X / 2, 0f, -size.Z / 2), new Vector3(-size.X / 2 + 0.015f, size.Y, size.Z / 2), p.Tray);
         s.BoxBetween(new Vector3(size.X / 2 - 0.015f, 0f, -size.Z / 2), new Vector3(size.X / 2, size.Y, size.Z / 2), p.Tray);
         s.Box(new Vector3(0f, 0.011f, 0f), new Vector3(size.X - 0.08f, 0.002f, size.Z - 0.07f), p.Paper);
+        // A lip round the rim: trays stack 1 cm apart, and each lip shows as a ledge, so a pile reads as a pile.
+        const float lip = 0.006f;
+        var (hx, hz) = (size.X / 2 + lip, size.Z / 2 + lip);
+        s.BoxBetween(new Vector3(-hx, size.Y - 0.006f, -hz), new Vector3(hx, size.Y, -hz + lip + 0.004f), p.Tray);
+        s.BoxBetween(new Vector3(-hx, size.Y - 0.006f, hz - lip - 0.004f), new Vector3(hx, size.Y, hz), p.Tray);
+        s.BoxBetween(new Vector3(-hx, size.Y - 0.006f, -hz), new Vector3(-hx + lip + 0.004f, size.Y, hz), p.Tray);
+        s.BoxBetween(new Vector3(hx - lip - 0.004f, size.Y - 0.006f, -hz), new Vector3(hx, size.Y, hz), p.Tray);
     }
 
     /// <summary>A wire fryer basket with a long handle towards −z.</summary>
