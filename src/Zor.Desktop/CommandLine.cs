@@ -90,7 +90,7 @@ public sealed class CommandLine
                     break;
                 case "--stage":
                     result.Stage = Next();
-                    if (result.Stage is not ("carry" or "deliveries")) error = "--stage needs carry or deliveries";
+                    if (result.Stage is not ("carry" or "deliveries" or "kitchen")) error = "--stage needs carry, deliveries or kitchen";
                     break;
                 case "--input-script":
                     result.InputScript = Next();
@@ -124,5 +124,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries|kitchen";
 }

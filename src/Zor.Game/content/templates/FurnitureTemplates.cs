@@ -254,7 +254,7 @@ public static class FurnitureTemplates
             for (var i = 0; i < FryerLogic.SlotCount; i++)
             {
                 var x = BasketX[i];
-                var status = StationStatusLayout.Status(s.StateDefault, new Vector3(x, Top + 0.5f, -0.05f), 0.15f);
+                var status = StationStatusLayout.Status(s.StateDefault, new Vector3(x, Top + 0.22f, -0.05f), 0.13f);
                 var smoke = EffectTemplates.SmokeColumn(s.StateDefault, $"Smoke_{i + 1}", new Vector3(x, Top + 0.02f, 0f), 0.14f);
                 var slot = SlotOf(s, SlotIds.FryerBasket(i + 1));
                 switch (i)
@@ -265,7 +265,7 @@ public static class FurnitureTemplates
                     default: (fryer.slot4, fryer.status4, fryer.smoke4) = (slot, status, smoke); break;
                 }
             }
-            fryer.tableCountStatusOil = StationStatusLayout.Bar(s.StateDefault, new Vector3(0f, Top + 0.36f, 0.3f), 0.5f);
+            fryer.tableCountStatusOil = StationStatusLayout.Bar(s.StateDefault, new Vector3(0f, Top + 0.38f, 0.33f), 0.5f);
             fryer.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Fry_Sound", new Vector3(0f, Top, 0f), "Fryer", loop: true);
         });
 
@@ -312,7 +312,7 @@ public static class FurnitureTemplates
             (grill.interactObject1, grill.interactObject2, grill.interactObject3) = (lids[0], lids[1], lids[2]);
             (grill.slot1, grill.slot2, grill.slot3) =
                 (SlotOf(s, SlotIds.KitchenGrillPlace(1)), SlotOf(s, SlotIds.KitchenGrillPlace(2)), SlotOf(s, SlotIds.KitchenGrillPlace(3)));
-            var statuses = Enumerable.Range(0, 3).Select(n => StationStatusLayout.Status(s.StateDefault, new Vector3(-0.42f + n * 0.42f, Top + 0.75f, 0f), 0.17f)).ToArray();
+            var statuses = Enumerable.Range(0, 3).Select(n => StationStatusLayout.Status(s.StateDefault, new Vector3(-0.42f + n * 0.42f, Top + 0.5f, -0.1f), 0.16f)).ToArray();
             (grill.status1, grill.status2, grill.status3) = (statuses[0], statuses[1], statuses[2]);
             var smokes = Enumerable.Range(0, 3).Select(n => EffectTemplates.SmokeColumn(s.StateDefault, $"Smoke_{n + 1}", new Vector3(-0.42f + n * 0.42f, Top + 0.1f, 0f), 0.3f)).ToArray();
             (grill.smoke1, grill.smoke2, grill.smoke3) = (smokes[0], smokes[1], smokes[2]);
