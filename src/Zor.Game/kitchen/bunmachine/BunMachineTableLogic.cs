@@ -106,8 +106,13 @@ public class BunMachineTableLogic : PolledStation
         tableStatus?.ShowClock(Duration);
         smokeEffect?.PlayAll();
         audioSourceWork?.Play(false);
+        Start(cached);
+    }
+
+    // Its own method, so the per-step test allocates no closure.
+    private void Start(GameElement container)
+    {
         var linked = _slot.Restart();
-        var container = cached;
         StationRules.Run(() => Process(container, linked), nameof(BunMachineTableLogic));
     }
 

@@ -139,7 +139,13 @@ public class FryerLogic : PolledStation
         _statuses![index]?.ShowClock(Duration);
         _smokes![index]?.PlayAll();
         _audioSourceFriedState.Enable();
-        var source = slot.Restart();
+        Start(index, basket);
+    }
+
+    // Its own method, so the per-step test allocates no closure.
+    private void Start(int index, GameElement basket)
+    {
+        var source = _slots[index].Restart();
         StationRules.Run(() => Process(index, basket, source), nameof(FryerLogic));
     }
 

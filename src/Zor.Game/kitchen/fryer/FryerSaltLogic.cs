@@ -70,8 +70,13 @@ public class FryerSaltLogic : PolledStation
             return;
         _process.AtWork = true;
         tableStatus?.ShowClock(Duration);
+        Start(_process.Container);
+    }
+
+    // Its own method, so the per-step test allocates no closure.
+    private void Start(GameElement container)
+    {
         var source = _process.Restart();
-        var container = _process.Container;
         StationRules.Run(() => Process(container, source), nameof(FryerSaltLogic));
     }
 

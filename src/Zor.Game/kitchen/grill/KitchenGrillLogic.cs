@@ -94,7 +94,13 @@ public class KitchenGrillLogic : PolledStation
         _smokes![index]?.PlayAll();
         _audioSourceFriedState.Enable();
         _running[index] = true;
-        var source = place.Restart();
+        Start(index, insert);
+    }
+
+    // Its own method, so the per-step test allocates no closure.
+    private void Start(int index, GameElement insert)
+    {
+        var source = _places[index].Restart();
         StationRules.Run(() => Process(index, insert, source), nameof(KitchenGrillLogic));
     }
 

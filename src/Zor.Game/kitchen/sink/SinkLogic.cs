@@ -44,6 +44,12 @@ public class SinkLogic : PolledStation
         tableStatus?.ShowClock(Duration);
         effectController?.PlayAll();
         audioSourceWater?.Play(false);
+        Start(container);
+    }
+
+    // Its own method, so the per-step test allocates no closure.
+    private void Start(GameElement container)
+    {
         var source = _slot.Restart();
         StationRules.Run(() => Process(container, source), nameof(SinkLogic));
     }
