@@ -159,4 +159,27 @@ public sealed class FryerTests
         Assert.True(fryer.oilObject.ActiveSelf);
         Assert.Equal(0.25f, fryer.tableCountStatusOil.slider.Value, 4);
     }
+
+    [Fact]
+    public void A_batch_cut_short_by_a_restart_charges_no_oil_and_fries_again_from_the_start()
+    {
+        using var kitchen = new KitchenWorld();
+        var (element, fryer) = Fryer(kitchen, 1000);
+        var duration = fryer.duration;
+        var basket = RawBasket(kitchen, element, 2);
+        kitchen.Step(2);
+        kitchen.RunFor(duration * 0.7);
+
+        kitchen.Carry.Relaunch();
+        var reloaded = kitchen.Carry.Element(element.SaveID).GetComponent<FryerLogic>()!;
+        kitchen.Step(2);
+        Assert.True(reloaded.IsReserved(1));
+        Assert.Equal(1000, kitchen.Stock(element, GameElementContentType.Oil));
+        kitchen.RunFor(duration * 0.7);
+        var again = kitchen.Carry.Element(basket.SaveID);
+        Assert.Equal(0, again.Data!.GetState(GameElementDataSaveType.StatusFried));
+        kitchen.RunFor(duration * 0.4);
+        Assert.Equal(1, again.Data.GetState(GameElementDataSaveType.StatusFried));
+        Assert.Equal(500, kitchen.Stock(element, GameElementContentType.Oil));
+    }
 }
