@@ -7,8 +7,9 @@ using Zor.Game;
 namespace Zor.Desktop;
 
 /// <summary>
-/// Sets up a state to look at once the game has started: packages taken into the hands in the kitchen, or a delivered
-/// batch stacked on the delivery pad with the player looking at it.
+/// Sets up a state to look at once the game has started: packages taken into the hands in the kitchen, a delivered
+/// batch stacked on the delivery pad with the player looking at it, or the polled stations at work along the kitchen's
+/// back wall.
 /// </summary>
 public static class StageOption
 {
@@ -36,6 +37,8 @@ public static class StageOption
             done = true;
             if (stage == "carry")
                 Carry(root);
+            else if (stage == "kitchen")
+                Kitchen(root);
             else
                 Deliveries(root);
         });
@@ -76,6 +79,80 @@ public static class StageOption
         // From the far edge of the pad, looking back at the stacks and the kitchen's back door.
         player.Setup(pad + new Vector3(0.6f, 0.02f, 2.9f), Vector3.Zero);
         player.SetRotation(new Vector3(28f, 192f, 0f));
+    }
+
+    private static void Kitchen(AppController root)
+    {
+        var game = (GameManager)Global.Game;
+        var elements = game.GetGameElements();
+        GameElement? Find(string id) => elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0);
+        // The close-up stations step aside into the hall; the polled ones take their places at the back wall.
+        var hallX = -2.2f;
+        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
+        {
+            if (Find(id) is { } aside)
+                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
+        }
+        var bun = Furniture(FurnitureTemplates.BunMachineTable, new Vector3(-1.6f, 0f, 2.03f));
+        var fryer = Furniture(FurnitureTemplates.Fryer, new Vector3(-0.6f, 0f, 2.03f));
+        var grill = Furniture(FurnitureTemplates.KitchenGrillTable, new Vector3(0.65f, 0f, 2.03f));
+        if (bun == null || fryer == null || grill == null)
+            return;
+
+        if (Find(FurnitureTemplates.Sink) is { } sink && sink.GetSlot(SlotIds.SinkBasin) is { ChildCount: > 0 } basin
+            && basin.GetChild(0).GameObject.GetComponent<GameElement>() is { Data: { } pan } panElement)
+        {
+            pan.SetContentType(Enums.GameElementContentType.Tomato);
+            pan.ChangeCount(9, false, out _, out _);
+            panElement.GetElementExtension<PackageExtension>()?.Load(panElement);
+            panElement.UpdateState();
+        }
+        Pour(game, bun, "Package_Cardboard_Box", Enums.GameElementContentType.Bun, 60);
+        SpawnIn(bun, SlotIds.BunMachineContainer, "Package_Food_Container", Enums.GameElementContentType.None, 0);
+        Pour(game, fryer, "Package_Bottle", Enums.GameElementContentType.Oil, 5000);
+        SpawnIn(fryer, SlotIds.FryerBasket(1), "Package_Fryer_Tool", Enums.GameElementContentType.FrenchFries, 1500);
+        SpawnIn(fryer, SlotIds.FryerBasket(3), "Package_Fryer_Tool", Enums.GameElementContentType.FrenchFries, 1500);
+        SpawnIn(grill, SlotIds.KitchenGrillPlace(1), "Package_Fake_Grill_Container", Enums.GameElementContentType.ChoppedSteakRaw, 6);
+        SpawnIn(grill, SlotIds.KitchenGrillPlace(2), "Package_Fake_Grill_Container", Enums.GameElementContentType.FishRaw, 6);
+        SpawnIn(grill, SlotIds.KitchenGrillPlace(3), "Package_Fake_Grill_Container", Enums.GameElementContentType.None, 0);
+        var lids = grill.GetInteractObjects<DoorInteractObject>();
+        for (var i = 0; i < lids.Count && i < 2; i++)
+            lids[i].Close(true);
+
+        var player = root.fields.PlayerController;
+        player.Setup(new Vector3(-0.95f, 0.02f, -0.45f), Vector3.Zero);
+        player.SetRotation(new Vector3(16f, 0f, 0f));
+    }
+
+    private static GameElement? Furniture(string id, Vector3 position)
+    {
+        var data = Global.UserData.GameUserData.AddGameElementData(id, Enums.GameElementSaveType.Default);
+        data.SetPosition(position);
+        data.SetRotation(Vector3.Zero);
+        data.SetState(1, Enums.GameElementDataSaveType.Furniture);
+        var game = (GameManager)Global.Game;
+        game.AddNewGameElement(data).Wait();
+        return game.GetGameElementByData(data);
+    }
+
+    private static void SpawnIn(GameElement parent, ulong slot, string id, Enums.GameElementContentType content, int count)
+    {
+        var data = Global.UserData.GameUserData.AddGameElementData(id, Enums.GameElementSaveType.Default);
+        data.SetParent(parent.SaveID);
+        data.SetSlotNumber(slot);
+        data.SetContentType(content);
+        if (count > 0)
+            data.ChangeCount(count, false, out _, out _);
+        parent.Data!.AddChildren(data.ID);
+        ((GameManager)Global.Game).AddNewGameElement(data).Wait();
+    }
+
+    private static void Pour(GameManager game, GameElement station, string package, Enums.GameElementContentType content, int count)
+    {
+        // The emptied package is left by the hall's far wall, out of the way.
+        if (Spawn(package, content, count, new Vector3(2.4f, 0.3f, -2.5f), Vector3.Zero) is not { } source)
+            return;
+        game.SaveOnAddGameElement(station, source);
     }
 
     private static GameElement? Spawn(string id, Enums.GameElementContentType content, int count, Vector3 position, Vector3 rotation)

@@ -145,6 +145,11 @@ public sealed class ElementSketch
         return slot;
     }
 
+    /// <summary>A slot already built in this sketch.</summary>
+    public SlotData BuiltSlot(ulong id) => _slots.TryGetValue(id, out var slot)
+        ? slot
+        : throw new InvalidOperationException($"template {_template.Id} has not built slot {id:X16} yet");
+
     /// <summary>Builds every declared slot not built yet, in declaration order.</summary>
     public void RemainingSlots()
     {

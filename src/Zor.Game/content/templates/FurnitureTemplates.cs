@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zor.UI;
 using static Zor.Enums;
 
 namespace Zor.Game;
@@ -32,6 +33,7 @@ public static class FurnitureTemplates
     public const string Decoration1 = "Decoration_1";
 
     private const float Top = StationLooks.TopHeight;
+    private const float LidOpenAngle = 75f;
 
     private static readonly PutElementType[] Containers = [PutElementType.FoodContainer];
     private static readonly GamePackType[] BurgerPacks =
@@ -126,7 +128,14 @@ public static class FurnitureTemplates
     {
         s.Look(Sink, StationLooks.Sink);
         s.RemainingSlots();
-        s.Marker("Water_Point", new Vector3(0f, Top + 0.25f, 0.04f));
+        var water = s.Marker("Water_Point", new Vector3(0f, Top + 0.25f, 0.04f));
+        var sink = s.Root.GameObject.AddComponent<SinkLogic>();
+        sink.elementStateDefault = s.StateDefault.GameObject;
+        sink.elementSlotTransform = SlotOf(s, SlotIds.SinkBasin);
+        sink.duration = 4f;
+        sink.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(0f, Top + 0.6f, 0f));
+        sink.effectController = EffectTemplates.Stream(water, "Water_FX", Vector3.Zero, 0.3f, s.Palette.Water);
+        sink.audioSourceWater = StationFixtures.Sound(water, "Water_Sound", Vector3.Zero, "Water", loop: true);
         // The basin holds the container below the top, so the use trigger stops under it.
         s.FurnitureBlock(new Vector3(0.8f, Top, 0.6f), triggerSize: new Vector3(0.82f, 0.68f, 0.62f), triggerCenter: new Vector3(0f, 0.34f, 0f));
     });
@@ -190,6 +199,17 @@ public static class FurnitureTemplates
         s.PourTarget("Hopper", new Vector3(0f, Top + 0.56f, 0.17f), new Vector3(0.5f, 0.16f, 0.3f),
             [PutElementType.CardboardBox], [GameElementContentType.Bun]);
         s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f));
+        var machine = s.Root.GameObject.AddComponent<BunMachineTableLogic>();
+        machine.elementStateDefault = s.StateDefault.GameObject;
+        machine.elementSlotTransform = SlotOf(s, SlotIds.BunMachineContainer);
+        machine.gameElement = s.Element;
+        machine.duration = 3f;
+        machine.color = StationFixtures.StockGradient();
+        machine.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(0f, Top + 0.85f, 0.1f));
+        machine.tableCountStatus = StationStatusLayout.Bar(s.StateDefault, new Vector3(0f, Top + 0.7f, 0.1f));
+        machine.smokeEffect = EffectTemplates.SmokeColumn(s.StateDefault, "Toast_Smoke", new Vector3(0f, Top + 0.2f, -0.2f), 0.12f);
+        machine.audioSourceWork = StationFixtures.Sound(s.StateDefault, "Toast_Sound", new Vector3(0f, Top + 0.3f, 0.1f), "Sizzle", loop: true, volume: 0.5f);
+        machine.audioSourceFinish = StationFixtures.Sound(s.StateDefault, "Toast_Done_Sound", new Vector3(0f, Top + 0.3f, 0.1f), nameof(AudioName.Complete), loop: false);
     });
 
     private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot, GamePackType pack,
@@ -209,8 +229,10 @@ public static class FurnitureTemplates
         UsagePose(s, new Vector3(0f, 0f, -0.75f));
     }) { ShelfPacks = [pack] };
 
+    private static readonly float[] BasketX = [-0.32f, -0.12f, 0.12f, 0.32f];
+
     private static ElementTemplate FryerTemplate() => new(Fryer, ElementKind.Furniture,
-        [.. new[] { -0.32f, -0.12f, 0.12f, 0.32f }.Select((x, i) => new SlotSpec(SlotIds.FryerBasket(i + 1), $"Basket_{i + 1}",
+        [.. BasketX.Select((x, i) => new SlotSpec(SlotIds.FryerBasket(i + 1), $"Basket_{i + 1}",
             new Vector3(x, Top - 0.1f, 0f)) { Accepts = [PutElementType.FryerTool], TriggerSize = new Vector3(0.19f, 0.16f, 0.4f) })],
         s =>
         {
@@ -220,6 +242,31 @@ public static class FurnitureTemplates
                 [PutElementType.Bottle], [GameElementContentType.Oil]);
             // The baskets sink below the top, so the use trigger stops under them.
             s.FurnitureBlock(new Vector3(0.9f, Top, 0.7f), triggerSize: new Vector3(0.92f, 0.76f, 0.72f), triggerCenter: new Vector3(0f, 0.38f, 0f));
+            var fryer = s.Root.GameObject.AddComponent<FryerLogic>();
+            fryer.elementStateDefault = s.StateDefault.GameObject;
+            fryer.mainGameElement = s.Element;
+            fryer.duration = 6f;
+            fryer.color = StationFixtures.StockGradient();
+            var oil = ElementSketch.Group(s.StateDefault, "Oil");
+            s.Look("Fryer oil", StationLooks.FryerOil, oil);
+            oil.GameObject.SetActive(false);
+            fryer.oilObject = oil.GameObject;
+            for (var i = 0; i < FryerLogic.SlotCount; i++)
+            {
+                var x = BasketX[i];
+                var status = StationStatusLayout.Status(s.StateDefault, new Vector3(x, Top + 0.22f, -0.05f), 0.13f);
+                var smoke = EffectTemplates.SmokeColumn(s.StateDefault, $"Smoke_{i + 1}", new Vector3(x, Top + 0.02f, 0f), 0.14f);
+                var slot = SlotOf(s, SlotIds.FryerBasket(i + 1));
+                switch (i)
+                {
+                    case 0: (fryer.slot1, fryer.status1, fryer.smoke1) = (slot, status, smoke); break;
+                    case 1: (fryer.slot2, fryer.status2, fryer.smoke2) = (slot, status, smoke); break;
+                    case 2: (fryer.slot3, fryer.status3, fryer.smoke3) = (slot, status, smoke); break;
+                    default: (fryer.slot4, fryer.status4, fryer.smoke4) = (slot, status, smoke); break;
+                }
+            }
+            fryer.tableCountStatusOil = StationStatusLayout.Bar(s.StateDefault, new Vector3(0f, Top + 0.38f, 0.33f), 0.5f);
+            fryer.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Fry_Sound", new Vector3(0f, Top, 0f), "Fryer", loop: true);
         });
 
     private static ElementTemplate FryerSalt() => new(FryerSaltTable, ElementKind.Furniture,
@@ -232,6 +279,19 @@ public static class FurnitureTemplates
         s.Look(FryerSaltTable, StationLooks.FryerSaltTable);
         s.RemainingSlots();
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f));
+        var packer = s.Root.GameObject.AddComponent<FryerSaltLogic>();
+        packer.elementStateDefault = s.StateDefault.GameObject;
+        packer.mainGameElement = s.Element;
+        packer.duration = 2f;
+        packer.slot1 = SlotOf(s, SlotIds.FryerSaltSource(1));
+        packer.slot2 = SlotOf(s, SlotIds.FryerSaltSource(2));
+        packer.slot3 = SlotOf(s, SlotIds.FryerSaltSource(3));
+        for (var n = 1; n <= 3; n++)
+            packer.finalSlots.Add(SlotDataOf(s, SlotIds.FryerSaltFinal(n)));
+        packer.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(0f, Top + 0.85f, 0.1f));
+        var sound = StationFixtures.Sound(s.StateDefault, "Pack_Sound", new Vector3(0f, Top, 0f), "Packaging1", loop: false);
+        packer.audioSource = sound.audioSource;
+        packer.packageClips.AddRange(StationFixtures.Clips("Packaging", 6));
     }) { ShelfPacks = [GamePackType.Fries] };
 
     private static ElementTemplate KitchenGrill() => new(KitchenGrillTable, ElementKind.Furniture,
@@ -241,9 +301,22 @@ public static class FurnitureTemplates
         {
             s.Look(KitchenGrillTable, StationLooks.KitchenGrillTable);
             s.RemainingSlots();
+            GameElementDataSaveType[] lidKeys = [GameElementDataSaveType.DoorObject, GameElementDataSaveType.DoorTable1, GameElementDataSaveType.DoorTable2];
+            var lids = new DoorInteractObject[3];
             for (var n = 0; n < 3; n++)
-                Lid(s, $"Lid_{n + 1}", new Vector3(-0.42f + n * 0.42f, Top + 0.04f, 0.31f), 0.4f, 0.62f);
+                lids[n] = Lid(s, $"Lid_{n + 1}", new Vector3(-0.42f + n * 0.42f, Top + 0.04f, 0.31f), 0.4f, 0.62f, lidKeys[n]);
             s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f));
+            var grill = s.Root.GameObject.AddComponent<KitchenGrillLogic>();
+            grill.elementStateDefault = s.StateDefault.GameObject;
+            grill.duration = 8f;
+            (grill.interactObject1, grill.interactObject2, grill.interactObject3) = (lids[0], lids[1], lids[2]);
+            (grill.slot1, grill.slot2, grill.slot3) =
+                (SlotOf(s, SlotIds.KitchenGrillPlace(1)), SlotOf(s, SlotIds.KitchenGrillPlace(2)), SlotOf(s, SlotIds.KitchenGrillPlace(3)));
+            var statuses = Enumerable.Range(0, 3).Select(n => StationStatusLayout.Status(s.StateDefault, new Vector3(-0.42f + n * 0.42f, Top + 0.5f, -0.1f), 0.16f)).ToArray();
+            (grill.status1, grill.status2, grill.status3) = (statuses[0], statuses[1], statuses[2]);
+            var smokes = Enumerable.Range(0, 3).Select(n => EffectTemplates.SmokeColumn(s.StateDefault, $"Smoke_{n + 1}", new Vector3(-0.42f + n * 0.42f, Top + 0.1f, 0f), 0.3f)).ToArray();
+            (grill.smoke1, grill.smoke2, grill.smoke3) = (smokes[0], smokes[1], smokes[2]);
+            grill.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Grill_Sound", new Vector3(0f, Top, 0f), "Sizzle", loop: true);
         });
 
     private static ElementTemplate ReadyTable() => new(BurgerReadyTable, ElementKind.Furniture,
@@ -286,16 +359,27 @@ public static class FurnitureTemplates
     });
 
     /// <summary>A lid hinged at its back edge: a door object of its own with a tap row, its look under the hinge.</summary>
-    private static void Lid(ElementSketch s, string name, Vector3 hinge, float width, float depth)
+    private static DoorInteractObject Lid(ElementSketch s, string name, Vector3 hinge, float width, float depth,
+        GameElementDataSaveType saveType = GameElementDataSaveType.DoorObject)
     {
         // Authored raised, so the grate shows; the lid's door logic turns it shut and open from here.
-        var pivot = ElementSketch.Group(s.StateDefault, name, hinge, new Vector3(75f, 0f, 0f));
+        var pivot = ElementSketch.Group(s.StateDefault, name, hinge, new Vector3(LidOpenAngle, 0f, 0f));
         var door = pivot.GameObject.AddComponent<DoorInteractObject>();
         door.LocalizationKeyType = 1;
+        door.startState = true;
+        door.saveType = saveType;
+        door.duration = 0.35f;
+        door.doors.Add(new DoorElement { doorTransform = pivot, open = new Vector3(LidOpenAngle, 0f, 0f), close = Vector3.Zero });
         s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
         s.Trigger(pivot, "Lid_Trigger", new Vector3(0f, 0.04f, -depth * 0.5f), new Vector3(width, 0.08f, depth),
             TriggerType.Default, TriggerParameterType.None, null, (door, false));
+        return door;
     }
+
+    /// <summary>The transform of a slot built earlier in this sketch.</summary>
+    private static Zor.Engine.Transform SlotOf(ElementSketch s, ulong id) => s.BuiltSlot(id).Slot;
+
+    private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
     private static void UsagePose(ElementSketch s, Vector3 player)

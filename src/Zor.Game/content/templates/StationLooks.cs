@@ -140,13 +140,22 @@ public static class StationLooks
         s.BoxBetween(new Vector3(-w / 2, h - 0.04f, -0.26f), new Vector3(-0.42f, h, 0.26f), p.Steel);
         s.BoxBetween(new Vector3(-0.02f, h - 0.04f, -0.26f), new Vector3(0.02f, h, 0.26f), p.Steel);
         s.BoxBetween(new Vector3(0.42f, h - 0.04f, -0.26f), new Vector3(w / 2, h, 0.26f), p.Steel);
-        s.BoxBetween(new Vector3(-0.42f, h - 0.06f, -0.26f), new Vector3(-0.02f, h - 0.045f, 0.26f), p.Oil);
-        s.BoxBetween(new Vector3(0.02f, h - 0.06f, -0.26f), new Vector3(0.42f, h - 0.045f, 0.26f), p.Oil);
+        // The empty wells are dark; the oil is a look of its own, shown while there is oil.
+        s.BoxBetween(new Vector3(-0.42f, h - 0.2f, -0.26f), new Vector3(-0.02f, h - 0.185f, 0.26f), p.StationDark);
+        s.BoxBetween(new Vector3(0.02f, h - 0.2f, -0.26f), new Vector3(0.42f, h - 0.185f, 0.26f), p.StationDark);
         // Raised back with a control strip and two thermostat lights.
         s.BoxBetween(new Vector3(-w / 2, h, d / 2 - 0.08f), new Vector3(w / 2, h + 0.28f, d / 2), p.StationBody);
         s.BoxBetween(new Vector3(-w / 2 + 0.04f, h + 0.12f, d / 2 - 0.085f), new Vector3(w / 2 - 0.04f, h + 0.22f, d / 2 - 0.08f), p.StationDark);
         s.Box(new Vector3(-0.2f, h + 0.17f, d / 2 - 0.09f), new Vector3(0.03f, 0.03f, 0.01f), p.ButtonRed);
         s.Box(new Vector3(0.2f, h + 0.17f, d / 2 - 0.09f), new Vector3(0.03f, 0.03f, 0.01f), p.ButtonGreen);
+    }
+
+    /// <summary>The oil standing in both wells of the fryer.</summary>
+    public static void FryerOil(LookSketch s, BuildingPalette p)
+    {
+        const float h = TopHeight;
+        s.BoxBetween(new Vector3(-0.42f, h - 0.06f, -0.26f), new Vector3(-0.02f, h - 0.045f, 0.26f), p.Oil);
+        s.BoxBetween(new Vector3(0.02f, h - 0.06f, -0.26f), new Vector3(0.42f, h - 0.045f, 0.26f), p.Oil);
     }
 
     public static void FryerSaltTable(LookSketch s, BuildingPalette p)

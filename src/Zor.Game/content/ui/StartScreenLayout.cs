@@ -54,13 +54,7 @@ public static class StartScreenLayout
         fill.AnchoredPosition = Vector2.Zero;
         UIFactory.Panel(fill, icons, BarFillColor).RaycastTarget = false;
 
-        Slider slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.Interactable = false;
-        slider.Transition = Transition.None;
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.SetValueWithoutNotify(0f);
+        Slider slider = UILayout.ShowSlider(bar, fill);
 
         StartScreen screen = root.GameObject.AddComponent<StartScreen>();
         screen.canvasGroup = group;

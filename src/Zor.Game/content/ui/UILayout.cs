@@ -45,4 +45,17 @@ public static class UILayout
         node.GameObject.AddComponent<GraphicRaycaster>();
         return canvas;
     }
+
+    /// <summary>A bar that only shows a value from 0 to 1 (no handle, no input), starting empty.</summary>
+    public static Slider ShowSlider(RectTransform node, RectTransform fill)
+    {
+        Slider slider = node.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        slider.Transition = Transition.None;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(0f);
+        return slider;
+    }
 }
