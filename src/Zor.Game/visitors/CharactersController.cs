@@ -21,4 +21,10 @@ public class CharactersController
     public void OnCashRegisterTableSell(CashRegisterTable cashRegisterTable)
     {
     }
+
+    /// <summary>Whether the buyer search runs: on while the restaurant is open.</summary>
+    public bool SearchingBuyers { get; private set; }
+
+    /// <summary>Opening the restaurant starts the search for new buyers, closing it stops the search.</summary>
+    public void OnChangeRestaurantState(bool state) => SearchingBuyers = state;
 }

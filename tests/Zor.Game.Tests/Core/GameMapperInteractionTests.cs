@@ -58,7 +58,7 @@ public sealed class GameMapperInteractionTests : IDisposable
     {
         var logic = Logic(new RestaurantSignInteractObject());
         Assert.Equal(LocalizationKeys.Main_Button_Open, GameMapper.GetInteractButtonText(logic));
-        _restaurant.RestaurantWork = true;
+        _restaurant.ChangeWorkState(true);
         Assert.Equal(LocalizationKeys.Main_Button_Close, GameMapper.GetInteractButtonText(logic));
     }
 
@@ -104,7 +104,7 @@ public sealed class GameMapperInteractionTests : IDisposable
     {
         var logic = Logic(new RestaurantSignInteractObject());
         GameMapper.GetRayInfoText(logic, out var closed, out _);
-        _restaurant.RestaurantWork = true;
+        _restaurant.ChangeWorkState(true);
         GameMapper.GetRayInfoText(logic, out var open, out _);
         Assert.Equal(LocalizationKeys.Main_Ray_Info_Tap_Open, closed);
         Assert.Equal(LocalizationKeys.Main_Ray_Info_Tap_Close, open);

@@ -24,7 +24,8 @@ public static class AppScene
         GameLayers.Define();
 
         RestaurantBuildingState state = configurations.GameConfig.RestaurantBuildingConfig.GetBuildingState(0) ?? new RestaurantBuildingState();
-        WalkScene world = WalkScene.Build(state);
+        WalkScene world = WalkScene.Build(state, fixedParts: false);
+        world.Environment.followGameClock = true;
         Camera mainCamera = world.Camera;
         mainCamera.GameObject.GetOrAddComponent<CameraBrain>();
         mainCamera.GameObject.GetOrAddComponent<AudioListener>();
@@ -74,8 +75,8 @@ public static class AppScene
         fields.notificationPanel = actionCanvas.GameObject.AddComponent<NotificationPanel>();
         fields.playerController = world.Player;
         fields.ambientController = ambient.AddComponent<AmbientController>();
-        fields.restaurantController = world.Root.GameObject.AddComponent<RestaurantController>();
-        fields.restaurantController.DeliveryAreaExtension = world.View.DeliveryArea;
+        fields.restaurantController = world.Restaurant.GameObject.AddComponent<RestaurantController>();
+        fields.restaurantController.buildingController = world.Building;
         fields.environmentController = world.Environment;
         fields.navigationController = world.Navigation;
         fields.poolTransform = pool.Transform;

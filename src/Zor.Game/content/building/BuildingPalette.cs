@@ -104,6 +104,10 @@ public sealed class BuildingPalette
     public Material Frost { get; } = Opaque("Frost", "#EAF4F8", smoothness: 0.6f);
     /// <summary>Where an aimed put would land.</summary>
     public Material PutPreview { get; } = new("Put preview", Parse("#7BE07B").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A furniture ghost where the item may be placed.</summary>
+    public Material GhostAvailable { get; } = new("Ghost available", Parse("#6FD66F").WithAlpha(0.4f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#2E7A2E") };
+    /// <summary>A furniture ghost where the item may not be placed.</summary>
+    public Material GhostBlocked { get; } = new("Ghost blocked", Parse("#F0584A").WithAlpha(0.45f)) { Mode = RenderMode.Transparent, EmissionColor = Parse("#7A231A") };
     /// <summary>A plant's leaves while aimed at.</summary>
     public Material LeavesHighlight { get; } = new("Leaves highlight", Parse("#8FD46A")) { EmissionColor = Parse("#3C6E22") };
 

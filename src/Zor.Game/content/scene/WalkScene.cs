@@ -38,10 +38,11 @@ public sealed class WalkScene
     public Light PlayerLight { get; private set; } = null!;
 
     /// <summary>
-    /// Builds the scene in the current loop with the fixed parts of <paramref name="state"/>. The player is built but
+    /// Builds the scene in the current loop, with the fixed parts of <paramref name="state"/> unless
+    /// <paramref name="fixedParts"/> is false. The player is built but
     /// not set up; the environment shows no time until <see cref="EnvironmentController.UpdateTime"/>.
     /// </summary>
-    public static WalkScene Build(RestaurantBuildingState state)
+    public static WalkScene Build(RestaurantBuildingState state, bool fixedParts = true)
     {
         var root = new GameObject("World");
         // Built inactive and switched on at the end, so every component's fields are set before it wakes.
@@ -49,7 +50,7 @@ public sealed class WalkScene
         var scene = new WalkScene(root.Transform, new BuildingPalette());
         scene.BuildSky();
         scene.Street = StreetBuilder.Build(root.Transform, scene.Palette);
-        scene.BuildRestaurant(state);
+        scene.BuildRestaurant(state, fixedParts);
         scene.BuildEnvironment();
         scene.BuildNavigation();
         var player = PlayerBuilder.Build(root.Transform);
@@ -75,10 +76,11 @@ public sealed class WalkScene
         settings.AmbientGroundColor = new Color(0.42f, 0.38f, 0.34f);
     }
 
-    private void BuildRestaurant(RestaurantBuildingState state)
+    // Without the fixed parts the restaurant object stays empty: the game's restaurant controller fills it from the pool.
+    private void BuildRestaurant(RestaurantBuildingState state, bool fixedParts)
     {
         Restaurant = Shapes.Group(Root, "Restaurant");
-        View = BuildingParts.BuildState(state, Restaurant, Palette);
+        View = fixedParts ? BuildingParts.BuildState(state, Restaurant, Palette) : new BuildingParts.View();
         Building = Restaurant.GameObject.AddComponent<BuildingController>();
         Building.meshes.AddRange(View.Glass);
         Building.meshes.AddRange(View.Sign);

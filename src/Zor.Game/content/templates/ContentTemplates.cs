@@ -29,10 +29,12 @@ public sealed class ContentTemplates
     public IEnumerable<PoolTemplate> PoolTemplates() =>
         BuildingPartTemplates.All(Looks.Palette)
             .Concat(Elements.Select(t => t.ToPoolTemplate(Looks)))
+            .Concat(MoveGhostTemplates.All(Elements, Looks))
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
+            .Append(Zor.UI.MoveInteractWindowLayout.Template())
             .Append(Zor.UI.InfoWindowLayout.Template);
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>

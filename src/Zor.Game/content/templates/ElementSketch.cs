@@ -91,6 +91,9 @@ public sealed class ElementSketch
     }
 
     /// <summary>A marker object under "Extensions" of the placed state (work points, spawn points).</summary>
+    public const string CameraPointName = "Camera_Point";
+    public const string PlayerPointName = "Player_Point";
+
     public Transform Marker(string name, Vector3 position, Vector3? rotation = null)
     {
         _extensions ??= Group(StateDefault, ExtensionsName);
@@ -170,6 +173,11 @@ public sealed class ElementSketch
 
     /// <summary>A trigger collider with its interaction rows and outline; the aim ray finds it on the default layer.</summary>
     public TriggerLogic Trigger(Transform parent, string name, Vector3 center, Vector3 size, Enums.TriggerType type,
+        Enums.TriggerParameterType parameter, OutlineLogic? outline, params (BaseInteractObject Object, bool LongTap)[] rows) =>
+        TriggerOn(parent, name, center, size, type, parameter, outline, rows);
+
+    /// <summary>The same trigger for objects built without a sketch (the building parts).</summary>
+    public static TriggerLogic TriggerOn(Transform parent, string name, Vector3 center, Vector3 size, Enums.TriggerType type,
         Enums.TriggerParameterType parameter, OutlineLogic? outline, params (BaseInteractObject Object, bool LongTap)[] rows)
     {
         var go = new GameObject(name);
@@ -288,8 +296,25 @@ public sealed class ElementSketch
             Element.interactObjects.Add(interact);
             Element.loadable.Add(interact);
         }
+        WireFurnitureUse();
         return Element;
     }
+
+    // A move clears every trigger of the item; a close-up use takes its camera and standing point from the markers.
+    private void WireFurnitureUse()
+    {
+        var move = Root.GameObject.GetComponent<MoveInteractObject>();
+        if (move != null)
+            move.triggers.AddRange(Root.GameObject.GetComponentsInChildren<TriggerLogic>(includeInactive: true));
+        var usage = Root.GameObject.GetComponent<UsageInteractObject>();
+        if (usage == null)
+            return;
+        usage.cameraTransform = FindMarker(CameraPointName);
+        usage.playerTransform = FindMarker(PlayerPointName);
+        usage.elementLogic = Root.GameObject.GetComponentInChildren<BaseElementLogic>(includeInactive: true);
+    }
+
+    private Transform? FindMarker(string name) => _extensions?.Find(name);
 
     /// <summary>A plant lights up by swapping its leaves to <paramref name="show"/> rather than by the outline layer.</summary>
     public OutlineLogic PlantOutline(Material leaves, Material show)

@@ -300,7 +300,7 @@ public static class FurnitureTemplates
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
     private static void UsagePose(ElementSketch s, Vector3 player)
     {
-        s.Marker("Player_Point", player);
-        s.Marker("Camera_Point", player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
+        s.Marker(ElementSketch.PlayerPointName, player);
+        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
     }
 }

@@ -57,7 +57,7 @@ public static class TakeInteractWindowLayout
         return window;
     }
 
-    private static RectTransform Round(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, Color face, SpriteAtlas icons)
+    internal static RectTransform Round(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, Color face, SpriteAtlas icons)
     {
         var rect = UIFactory.Node(name, parent, anchor, position, new Vector2(size, size));
         UIFactory.Icon(UIFactory.Node("Shadow", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(size, size)), icons, "circle", new Color(0f, 0f, 0f, 0.25f));
@@ -67,7 +67,7 @@ public static class TakeInteractWindowLayout
         return rect;
     }
 
-    private static TextUI Caption(RectTransform button, float size, Color color)
+    internal static TextUI Caption(RectTransform button, float size, Color color)
     {
         var node = UIFactory.Fill("Caption", button, 18f);
         var label = UIFactory.Label(node, string.Empty, size, color, TextAnchor.MiddleCenter, bold: true);

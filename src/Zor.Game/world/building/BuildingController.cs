@@ -38,6 +38,25 @@ public class BuildingController : Behaviour
         Swap(lightMaterial1, defaultMaterial1, lightMaterial2, defaultMaterial2);
     }
 
+    /// <summary>
+    /// Takes over the renderers of a new building view and shows the current day or night look on them (a reused
+    /// part may still show the other look).
+    /// </summary>
+    public void SetMeshes(List<MeshRenderer> renderers)
+    {
+        meshes.Clear();
+        foreach (var renderer in renderers)
+        {
+            var material = renderer.SharedMaterial;
+            if (material != null && (material == defaultMaterial1 || material == lightMaterial1 || material == defaultMaterial2 || material == lightMaterial2))
+                meshes.Add(renderer);
+        }
+        if (_stateLight)
+            Swap(defaultMaterial1, lightMaterial1, defaultMaterial2, lightMaterial2);
+        else
+            Swap(lightMaterial1, defaultMaterial1, lightMaterial2, defaultMaterial2);
+    }
+
     private void Swap(Material? from1, Material? to1, Material? from2, Material? to2)
     {
         for (var i = 0; i < meshes.Count; i++)

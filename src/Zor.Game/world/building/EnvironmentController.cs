@@ -38,6 +38,12 @@ public class EnvironmentController : Behaviour
     /// </summary>
     public AnimationCurve? ambientIntensityCurve;
 
+    /// <summary>
+    /// Follow the saved game clock every frame (the game); off, the light changes only through
+    /// <see cref="UpdateTime"/> (previews that show one fixed hour).
+    /// </summary>
+    public bool followGameClock;
+
     public PropsController? propsController;
     public BuildingController? buildingController;
 
@@ -60,6 +66,7 @@ public class EnvironmentController : Behaviour
     private int _basePeoplePointID;
     private RenderSettings? _renderSettings;
     private Action? _onQuitting;
+    private long _appliedMinute = long.MinValue;
 
     /// <summary>The hour (0 ≤ t &lt; 24) of the last <see cref="UpdateTime"/>, or -1 before the first.</summary>
     public float LastHour { get; private set; } = -1f;
@@ -72,6 +79,21 @@ public class EnvironmentController : Behaviour
         _renderSettings = RenderWorld.For(GameObject.Loop).Settings;
         _onQuitting = OnQuitting;
         GameObject.Loop.Quitting += _onQuitting;
+    }
+
+    // The clock moves a game minute at a time; the light is applied again only when the minute changes.
+    protected override void Update()
+    {
+        if (!followGameClock)
+            return;
+        var time = Global.UserData?.ProgressUserData?.TimeUserData;
+        if (time == null)
+            return;
+        var minute = (long)time.GameTime.TotalMinutes;
+        if (minute == _appliedMinute)
+            return;
+        _appliedMinute = minute;
+        UpdateTime(time.GameTime);
     }
 
     protected override void OnEnable()

@@ -65,6 +65,7 @@ public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpda
     /// <summary>Once, at the end of start-up: the player, the saved element tree, then the visitors.</summary>
     public void StartGame()
     {
+        Global.Fields.RestaurantController.UpdateView();
         StartEconomy();
         Player.Setup();
         LoadGameElements();

@@ -1,0 +1,81 @@
+using Zor.Engine;
+using Zor.Game;
+
+namespace Zor.UI;
+
+/// <summary>
+/// Shown while the player moves a piece of furniture: two rotate buttons, place (only while the ghost may stand
+/// where it is), sell (decided once at opening) and leave, which ends the move and keeps the item where it was.
+/// </summary>
+public class MoveInteractWindow : BaseInteractWindow
+{
+    public const float RotateStep = 15f;
+
+    public GameObject? placeButton;
+    public GameObject? destroyButton;
+    public TextUI? rotateButtonP15Text;
+    public TextUI? rotateButtonM15Text;
+
+    private MoveInteractObject? _moveInteractObject;
+
+    /// <summary>The ghost of the move this window serves.</summary>
+    public GameMovable? Ghost => _moveInteractObject?.Outline;
+
+    protected override void OnOpen(WindowData? data)
+    {
+        base.OnOpen(data);
+        _moveInteractObject = InteractObject as MoveInteractObject;
+        if (_moveInteractObject == null)
+            return;
+        SetActive(placeButton, Ghost?.State ?? false);
+        SetActive(destroyButton, GameElement != null && Global.Game.CanBeSoldGameElement(GameElement));
+        rotateButtonP15Text?.SetKey(LocalizationKeys.Main_Button_Rotate, ["+15°"]);
+        rotateButtonM15Text?.SetKey(LocalizationKeys.Main_Button_Rotate, ["-15°"]);
+    }
+
+    public override void OnUpdate() => SetActive(placeButton, Ghost?.State ?? false);
+
+    public void Rotate(float angle) => Ghost?.Rotate(angle);
+
+    /// <summary>Stores the ghost's pose as the item's, unboxes it, ends the move and updates the walkable surface.</summary>
+    public void Place()
+    {
+        var ghost = Ghost;
+        var element = GameElement;
+        if (ghost == null || element == null)
+            return;
+        var game = Global.Game;
+        game.SaveOnMoveGameElement(element, ghost.Position, ghost.Rotation);
+        game.OnGameElementChangePosition(element);
+        element.GetElementExtension<FurnitureExtension>()?.SetState(true);
+        OnLeaveClick();
+        Global.Fields.NavigationController?.UpdateNavMesh(false);
+    }
+
+    /// <summary>Sells the item; the move ends and the window hides once the sale is done.</summary>
+    public void Sell()
+    {
+        if (GameElement == null)
+            return;
+        ConfirmSale(GameElement, OnLeaveClick);
+    }
+
+    /// <summary>
+    /// The sale step. Until the confirmation pop-up exists this sells at once at the plain price; the pop-up takes
+    /// this place (open it with the element and <paramref name="onDone"/> as its completion).
+    /// </summary>
+    protected virtual void ConfirmSale(GameElement element, Action onDone)
+    {
+        var game = Global.Game;
+        // The move ends first, so its ghost and window let go of the item before it leaves the tree.
+        onDone();
+        game.SaveOnSellGameElement(element, false);
+        game.OnGameElementSell(element);
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (target != null && target.ActiveSelf != active)
+            target.SetActive(active);
+    }
+}
