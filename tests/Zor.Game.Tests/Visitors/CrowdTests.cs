@@ -1,0 +1,51 @@
+using Zor.App;
+
+namespace Zor.Game.Tests.Visitors;
+
+/// <summary>The street crowd: two on benches and eighteen walkers, recycled at the end of every walk.</summary>
+public class CrowdTests
+{
+    [Fact]
+    public void TheCrowdKeepsItsSizeOverTenGameMinutesWhileWalkersAreRecycled()
+    {
+        using var game = VisitorGame.Boot();
+        game.Host.FrameDelta = 1f / 20f;
+        game.RunFor(20);
+        var states = new HashSet<VisitorState>(ReferenceEqualityComparer.Instance);
+        for (var second = 0; second < 600; second += 10)
+        {
+            Assert.Equal(2, VisitorGame.Count(VisitorState.VisitorAction.Seated));
+            Assert.Equal(18, VisitorGame.Count(VisitorState.VisitorAction.Passerby));
+            Assert.Equal(20, VisitorGame.Visitors.Visitors.Count);
+            Assert.All(VisitorGame.Visitors.Visitors, v => Assert.True(v.GameObject.ActiveSelf, "a released visitor is still listed"));
+            foreach (var visitor in VisitorGame.Visitors.Visitors)
+                states.Add(visitor.State);
+            game.RunFor(10);
+        }
+        // Every take from the pool makes a new state record: many walks ended and were replaced.
+        Assert.True(states.Count > 60, $"only {states.Count} visitors were seen in ten minutes");
+        var live = game.Root.fields.GameNPC.GameObject.GetComponentsInChildren<VisitorCharacter>(includeInactive: false);
+        Assert.Equal(20, live.Count);
+    }
+
+    [Fact]
+    public void BenchSittersSitOnTheSeatPointsAndWalkersFollowTheStreet()
+    {
+        using var game = VisitorGame.Boot();
+        game.RunFor(20);
+        var seats = Global.Fields.EnvironmentController.seatedPeoplePoints;
+        foreach (var visitor in VisitorGame.Visitors.Visitors)
+        {
+            if (visitor.State.Action == VisitorState.VisitorAction.Seated)
+            {
+                Assert.Contains(seats, s => VisitorGame.Flat(s.Position, visitor.Transform.Position) < 0.01f);
+                Assert.Equal(VisitorAnimator.State.SeatedBench, visitor.Animator!.Current);
+                Assert.False(visitor.WalkModule!.agent!.Enabled);
+            }
+            else
+            {
+                Assert.False(VisitorGame.IsInside(visitor), "a passer-by is inside while the restaurant is closed");
+            }
+        }
+    }
+}
