@@ -21,11 +21,15 @@ public sealed class VisitorLogic
     private CancellationTokenSource? _cancellationToken;
     private Vector3 _walkingPoint;
 
+    private readonly Func<bool> _walking;
+    private float _pollClock;
+
     public VisitorLogic(Transform transform, VisitorAnimator? animator, VisitorWalkModule? walkModule)
     {
         _transform = transform;
         _animator = animator;
         _walkModule = walkModule;
+        _walking = StillWalking;
     }
 
     /// <summary>The current activity's source; replaced by every new activity.</summary>
@@ -139,15 +143,22 @@ public sealed class VisitorLogic
         _walkingPoint = position;
         _walkModule?.SetAgentDestination(position, source);
         _animator?.Play(VisitorAnimator.State.Walking);
-        while (true)
-        {
-            if (await TaskExtensions.Delay(WalkPollPeriod, source))
-                return;
-            if (_walkModule == null || _walkModule.IsMoveComplete())
-                break;
-        }
+        _pollClock = 0f;
+        // One wait for the whole walk, its condition tested each frame but the arrival only every 100 ms, so a walk
+        // allocates when it starts and never while it goes on.
+        if (await TaskExtensions.WaitWhile(_walking, source))
+            return;
         _walkModule?.Teleport(_walkingPoint);
         onArrive.InvokeIgnoreErrors();
+    }
+
+    private bool StillWalking()
+    {
+        _pollClock += EngineTime.DeltaTime;
+        if (_pollClock < WalkPollPeriod / 1000f)
+            return true;
+        _pollClock -= WalkPollPeriod / 1000f;
+        return _walkModule != null && !_walkModule.IsMoveComplete();
     }
 
     private void ReplaceSource()

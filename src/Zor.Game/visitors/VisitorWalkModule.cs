@@ -32,6 +32,7 @@ public class VisitorWalkModule : Behaviour
 
     private readonly NavMeshPath _path = new();
     private Action? _onAfterUpdate;
+    private Func<bool>? _pathPending;
     private Vector3 _targetDestination;
     private Vector3 _lastPosition;
 
@@ -114,7 +115,8 @@ public class VisitorWalkModule : Behaviour
 
     public async Task CatchMoveErrors(CancellationTokenSource source)
     {
-        if (await TaskExtensions.WaitWhile(() => !HasResolvedAgentPath(), source))
+        _pathPending ??= () => !HasResolvedAgentPath();
+        if (await TaskExtensions.WaitWhile(_pathPending, source))
             return;
         while (!source.IsCancellationRequested)
         {
