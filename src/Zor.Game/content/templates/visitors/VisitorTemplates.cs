@@ -95,14 +95,7 @@ public static class VisitorTemplates
         source.MinDistance = 1f;
         source.MaxDistance = 12f;
         source.OutputAudioMixerGroup = AudioMixerLayout.World(AudioMixer.Of(root.Loop));
-        var footsteps = root.AddComponent<AudioFootsteps>();
-        footsteps.audioSource = source;
-        foreach (var name in SoundLibrary.FootstepSounds)
-        {
-            if (SoundLibrary.Shared.Get(name) is { } clip)
-                footsteps.clips.Add(clip);
-        }
-        return footsteps;
+        return PlayerBuilder.AddFootsteps(root, source);
     }
 
     private static VisitorHands Hands(GameObject root, Transform hand, BuildingPalette p)
@@ -131,7 +124,7 @@ public static class VisitorTemplates
     private static NpcDialogue Bubble(Transform root, VisitorLook look)
     {
         var rect = (RectTransform)RectTransform.CreateObject("Dialogue", root).Transform;
-        rect.SizeDelta = new Vector2(360f, 96f);
+        rect.SizeDelta = new Vector2(460f, 120f);
         rect.LocalPosition = new Vector3(0f, 2.05f * look.Height, 0f);
         rect.LocalScale = new Vector3(0.004f);
         var canvas = rect.GameObject.AddComponent<Canvas>();
@@ -139,7 +132,7 @@ public static class VisitorTemplates
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         var bubble = UIFactory.Fill("Bubble", rect);
         UIFactory.Panel(bubble, UILayout.Icons, new Color(1f, 1f, 1f, 0.95f));
-        var label = UIFactory.Label(UIFactory.Fill("Text", bubble, 10f), string.Empty, 30f, new Color(0.15f, 0.13f, 0.12f),
+        var label = UIFactory.Label(UIFactory.Fill("Text", bubble, 10f), string.Empty, 28f, new Color(0.15f, 0.13f, 0.12f),
             TextAnchor.MiddleCenter, bold: true);
         var text = label.GameObject.AddComponent<TextUI>();
         text.Label = label;
