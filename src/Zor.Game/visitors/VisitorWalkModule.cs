@@ -33,6 +33,7 @@ public class VisitorWalkModule : Behaviour
     private readonly NavMeshPath _path = new();
     private Action? _onAfterUpdate;
     private Func<bool>? _pathPending;
+    private float _pathWait;
     private Vector3 _targetDestination;
     private Vector3 _lastPosition;
 
@@ -115,7 +116,9 @@ public class VisitorWalkModule : Behaviour
 
     public async Task CatchMoveErrors(CancellationTokenSource source)
     {
-        _pathPending ??= () => !HasResolvedAgentPath();
+        // A target no path reaches never resolves: after one watchdog period the loop below counts it as stuck.
+        _pathWait = 0f;
+        _pathPending ??= () => !HasResolvedAgentPath() && (_pathWait += EngineTime.DeltaTime) < WatchdogPeriod / 1000f;
         if (await TaskExtensions.WaitWhile(_pathPending, source))
             return;
         while (!source.IsCancellationRequested)

@@ -140,4 +140,21 @@ public class BuyerTests
             Assert.True(VisitorGame.Flat(register.CashRegisterQueue!.GetPosition(buyer.State.PositionInQueue), buyer.Transform.Position) < 0.35f);
         }
     }
+
+    [Fact]
+    public void ABuyerSentBackDuringTheDoorSequenceStaysOutAndIsNotCounted()
+    {
+        using var game = VisitorGame.Boot();
+        VisitorGame.Open();
+        Assert.True(game.RunUntil(() => VisitorGame.Count(VisitorState.VisitorAction.WalkingToDoor) == 1, 10));
+        var buyer = VisitorGame.Visitors.Visitors.Single(v => v.State.Action == VisitorState.VisitorAction.WalkingToDoor);
+        Assert.True(game.RunUntil(() => buyer.Animator!.Current == VisitorAnimator.State.Idle, 60), "the buyer never reached the door");
+        var customers = Global.UserData.GameUserData.DaySummaryData.CustomersCount;
+        VisitorGame.Visitors.OnCashRegisterTableSell(VisitorGame.Register);
+        game.RunFor(6);
+        Assert.Equal(VisitorState.VisitorAction.Exit, buyer.State.Action);
+        Assert.False(VisitorGame.IsInside(buyer), "the buyer went in after it was sent away");
+        Assert.Equal(customers, Global.UserData.GameUserData.DaySummaryData.CustomersCount);
+        Assert.Empty(VisitorGame.Visitors.VisitorsOf(VisitorGame.Register)!);
+    }
 }

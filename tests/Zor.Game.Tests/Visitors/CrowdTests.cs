@@ -9,7 +9,8 @@ public class CrowdTests
     public void TheCrowdKeepsItsSizeOverTenGameMinutesWhileWalkersAreRecycled()
     {
         using var game = VisitorGame.Boot();
-        game.Host.FrameDelta = 1f / 20f;
+        // Ten frames a second: a walker moves 14 cm a frame, well within what the arrival test and the links allow.
+        game.Host.FrameDelta = 1f / 10f;
         game.RunFor(20);
         var states = new HashSet<VisitorState>(ReferenceEqualityComparer.Instance);
         for (var second = 0; second < 600; second += 10)
@@ -47,5 +48,24 @@ public class CrowdTests
                 Assert.False(VisitorGame.IsInside(visitor), "a passer-by is inside while the restaurant is closed");
             }
         }
+    }
+
+    [Fact]
+    public void AWalkerThatCannotReachItsTargetIsReplacedAfterABoundedNumberOfRetries()
+    {
+        using var game = VisitorGame.Boot();
+        game.RunFor(20);
+        var stuck = VisitorGame.Visitors.Visitors.First(v => v.State.Action == VisitorState.VisitorAction.Passerby);
+        var state = stuck.State;
+        // Far off the navigation surface: the agent stops at the nearest edge and stays there.
+        stuck.WalkingToPoint(stuck.Transform.Position + new System.Numerics.Vector3(0f, 0f, 60f), null);
+        // About 20 s to walk to the far edge of the surface, then the retries.
+        game.RunFor(25 + VisitorWalkModule.MaxStuckRetries * VisitorWalkModule.WatchdogPeriod / 1000.0);
+        var agent = stuck.WalkModule!.agent!;
+        Assert.True(state.Action == VisitorState.VisitorAction.Remove,
+            $"{state.Action} stuck {stuck.WalkModule.StuckCount} at {stuck.Transform.Position} path {agent.HasPath} pending {agent.PathPending} dest {agent.Destination} status {state.Status} onlink {agent.IsOnOffMeshLink} next {agent.NextPosition} link {agent.CurrentOffMeshLinkData.StartPos}->{agent.CurrentOffMeshLinkData.EndPos} active {agent.CurrentOffMeshLinkData.Activated} logs {string.Join(";", game.Log.Errors.Take(5))}");
+        Assert.Equal(20, VisitorGame.Visitors.Visitors.Count);
+        Assert.Equal(18, VisitorGame.Count(VisitorState.VisitorAction.Passerby));
+        Assert.Contains(game.Log.Errors, e => e.Contains("could not reach its target"));
     }
 }

@@ -164,4 +164,18 @@ public class VisitorActivityTests
         Assert.False(hands.card!.ActiveSelf);
         Assert.Equal(Enums.CashRegisterMoneyType.None, hands.Shown);
     }
+
+    [Fact]
+    public void AVisitorTakenFromThePoolAgainStartsWithTheStreetMask()
+    {
+        using var game = VisitorGame.Boot();
+        var visitor = Take();
+        visitor.UpdateAreaMask(false);
+        Assert.Equal(VisitorWalkModule.InsideMask, visitor.WalkModule!.agent!.AreaMask);
+        Global.Pool.Release(visitor);
+        var again = Take();
+        Assert.Same(visitor, again);
+        Assert.Equal(VisitorWalkModule.OutsideMask, again.WalkModule!.agent!.AreaMask);
+        Assert.Equal(VisitorState.VisitorAction.Create, again.State.Action);
+    }
 }
