@@ -454,7 +454,8 @@ public partial class CharactersController
         var exit = Environment.GetExitPeoplePoints(visitor.SpawnPoint);
         if (exit == null)
             return;
-        visitor.WalkingToPoint(exit.Position, () => Respawn(visitor));
+        // The street's end points lie at the edge of the walkable surface; the walk ends on it, or it never arrives.
+        visitor.WalkingToPoint(Sampled(exit.Position), () => Respawn(visitor));
     }
 
     private VisitorCharacter? CreateVisitor(Transform point, string? name)

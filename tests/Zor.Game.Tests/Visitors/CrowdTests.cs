@@ -68,4 +68,25 @@ public class CrowdTests
         Assert.Equal(18, VisitorGame.Count(VisitorState.VisitorAction.Passerby));
         Assert.Contains(game.Log.Errors, e => e.Contains("could not reach its target"));
     }
+
+    [Fact]
+    public void AnUpgradeReplacesTheWalkersInsideTheZoneAndLeavesTheBenchesAlone()
+    {
+        using var game = VisitorGame.Boot();
+        game.RunFor(20);
+        var crowd = VisitorGame.Visitors.Visitors.ToList();
+        var inZone = crowd.Where(v => v.State.Action == VisitorState.VisitorAction.Passerby && CharactersController.InRespawnZone(v.Transform.Position))
+            .Select(v => v.State).ToList();
+        var outside = crowd.Where(v => v.State.Action == VisitorState.VisitorAction.Passerby && !inZone.Contains(v.State)).Select(v => v.State).ToList();
+        var seated = crowd.Where(v => v.State.Action == VisitorState.VisitorAction.Seated).Select(v => v.State).ToList();
+        Assert.NotEmpty(inZone);
+
+        VisitorGame.Visitors.RespawnAll();
+
+        Assert.All(inZone, s => Assert.Equal(VisitorState.VisitorAction.Remove, s.Action));
+        Assert.All(outside, s => Assert.Equal(VisitorState.VisitorAction.Passerby, s.Action));
+        Assert.All(seated, s => Assert.Equal(VisitorState.VisitorAction.Seated, s.Action));
+        Assert.Equal(20, VisitorGame.Visitors.Visitors.Count);
+        Assert.Equal(18, VisitorGame.Count(VisitorState.VisitorAction.Passerby));
+    }
 }
