@@ -36,7 +36,8 @@ public sealed class CommandLine
     public bool ViewChosen { get; private set; }
 
     /// <summary>A state set up once the game has started, for looking at it: "carry" (packages in the hands in the
-    /// kitchen) or "deliveries" (a batch of goods stacked on the delivery pad).</summary>
+    /// kitchen), "deliveries" (a batch of goods stacked on the delivery pad), "visitors" (the restaurant open all day
+    /// past the tutorial, seen from the hall) or "refusals" (the same with the burger priced at its maximum).</summary>
     public string? Stage { get; private set; }
 
     /// <summary>Log where each frame's time goes.</summary>
@@ -99,7 +100,7 @@ public sealed class CommandLine
                     break;
                 case "--stage":
                     result.Stage = Next();
-                    if (result.Stage is not ("carry" or "deliveries" or "kitchen")) error = "--stage needs carry, deliveries or kitchen";
+                    if (result.Stage is not ("carry" or "deliveries" or "kitchen" or "visitors" or "refusals")) error = "--stage needs carry, deliveries, kitchen, visitors or refusals";
                     break;
                 case "--input-script":
                     result.InputScript = Next();
@@ -144,5 +145,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries|kitchen, --quality 0-4, --fps N, --frame-stats";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries|kitchen|visitors|refusals, --quality 0-4, --fps N, --frame-stats";
 }

@@ -39,6 +39,8 @@ public static class StageOption
                 Carry(root);
             else if (stage == "kitchen")
                 Kitchen(root);
+            else if (stage is "visitors" or "refusals")
+                Visitors(root, stage == "refusals");
             else
                 Deliveries(root);
         });
@@ -153,6 +155,23 @@ public static class StageOption
         if (Spawn(package, content, count, new Vector3(2.4f, 0.3f, -2.5f), Vector3.Zero) is not { } source)
             return;
         game.SaveOnAddGameElement(station, source);
+    }
+
+    // Past the tutorial's gate and open every hour, so buyers come at once; seen from the back of the hall.
+    private static void Visitors(AppController root, bool expensive)
+    {
+        var data = Global.UserData.GameUserData;
+        if (data.Tutorial.BaseSteps < 5)
+            data.Tutorial.CompleteBaseStep(5);
+        data.SetRestaurantStartTime(0);
+        data.SetRestaurantEndTime(24);
+        if (expensive && Global.Config.GameConfig.GetMenuConfig("Pack_Burger") is { } burger)
+            data.GetMenuItemsData("Pack_Burger").SetPrice(burger.MaxPrice);
+        if (!root.fields.RestaurantController.RestaurantWork)
+            root.fields.RestaurantController.ChangeWorkState(true);
+        var player = root.fields.PlayerController;
+        player.Setup(new Vector3(-1.7f, 0.02f, 0.7f), Vector3.Zero);
+        player.SetRotation(new Vector3(8f, 148f, 0f));
     }
 
     private static GameElement? Spawn(string id, Enums.GameElementContentType content, int count, Vector3 position, Vector3 rotation)

@@ -144,8 +144,10 @@ public sealed class Animator : Behaviour
                 if (anyState != (pass == 0) || (!anyState && t.From != _current!.State)) continue;
                 if (anyState && !t.CanTransitionToSelf && t.To == _current!.State) continue;
                 if (!Satisfied(t)) continue;
-                foreach (AnimatorCondition condition in t.Conditions)
+                IReadOnlyList<AnimatorCondition> fired = t.Conditions;
+                for (int c = 0; c < fired.Count; c++)
                 {
+                    AnimatorCondition condition = fired[c];
                     if (_parameters.TryGetValue(condition.ParameterHash, out Parameter? p) && p.Type == AnimatorParameterType.Trigger) p.Value = 0f;
                 }
                 Enter(t.To, t.Duration);
@@ -158,8 +160,11 @@ public sealed class Animator : Behaviour
     {
         if (t.Conditions.Count == 0 && !t.HasExitTime) return false;
         if (t.HasExitTime && _current!.NormalizedTime < t.ExitTime) return false;
-        foreach (AnimatorCondition c in t.Conditions)
+        // Indexed, not foreach: the read-only list's enumerator is boxed, and this runs every frame for every transition.
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition c = conditions[i];
             if (!_parameters.TryGetValue(c.ParameterHash, out Parameter? p)) return false;
             bool holds = c.Mode switch
             {

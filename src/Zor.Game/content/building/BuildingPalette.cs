@@ -99,6 +99,22 @@ public sealed class BuildingPalette
     public Material PlasticBlue { get; } = Opaque("Plastic blue", "#3A78C9", smoothness: 0.4f);
     public Material PlasticGreen { get; } = Opaque("Plastic green", "#3E8E4E", smoothness: 0.3f);
     public Material PlasticYellow { get; } = Opaque("Plastic yellow", "#F2C230", smoothness: 0.4f);
+
+    // People: skin, hair and clothes of the visitors.
+    public Material SkinLight { get; } = Opaque("Skin light", "#F1C8A6");
+    public Material SkinTan { get; } = Opaque("Skin tan", "#C98E62");
+    public Material SkinDark { get; } = Opaque("Skin dark", "#7A4E33");
+    public Material HairBrown { get; } = Opaque("Hair brown", "#5A3A22");
+    public Material HairBlack { get; } = Opaque("Hair black", "#1F1B19");
+    public Material HairBlond { get; } = Opaque("Hair blond", "#E0B85A");
+    public Material ShirtBlue { get; } = Opaque("Shirt blue", "#3C6FB4");
+    public Material ShirtGreen { get; } = Opaque("Shirt green", "#4E9A5B");
+    public Material ShirtRed { get; } = Opaque("Shirt red", "#C8443A");
+    public Material ShirtYellow { get; } = Opaque("Shirt yellow", "#E9B83A");
+    public Material Denim { get; } = Opaque("Denim", "#34496E");
+    public Material TrousersDark { get; } = Opaque("Trousers dark", "#2D2F36");
+    public Material TrousersGrey { get; } = Opaque("Trousers grey", "#6E6F74");
+    public Material Banknote { get; } = Opaque("Banknote", "#7FBF6A");
     public Material Tray { get; } = Opaque("Tray", "#C9473A", smoothness: 0.45f);
     public Material Coffee { get; } = Opaque("Coffee", "#4A2C1A", smoothness: 0.6f);
     public Material Cola { get; } = Opaque("Cola", "#3A1712", smoothness: 0.7f);

@@ -55,13 +55,7 @@ public static class PlayerBuilder
         var stepSource = body.AddComponent<AudioSource>();
         stepSource.PlayOnAwake = false;
         stepSource.OutputAudioMixerGroup = AudioMixerLayout.World(AudioMixer.Of(body.Loop));
-        var footsteps = body.AddComponent<AudioFootsteps>();
-        footsteps.audioSource = stepSource;
-        foreach (string name in SoundLibrary.FootstepSounds)
-        {
-            if (SoundLibrary.Shared.Get(name) is { } clip)
-                footsteps.clips.Add(clip);
-        }
+        var footsteps = AddFootsteps(body, stepSource);
 
         var player = body.AddComponent<PlayerController>();
         player.playerTransform = body.Transform;
@@ -70,5 +64,18 @@ public static class PlayerBuilder
         player.characterController = controller;
         player.audioFootsteps = footsteps;
         return new Built(player, camera, light);
+    }
+
+    /// <summary>Footsteps on <paramref name="body"/> with the synthesized step clips, played through <paramref name="source"/>.</summary>
+    public static AudioFootsteps AddFootsteps(GameObject body, AudioSource source)
+    {
+        var footsteps = body.AddComponent<AudioFootsteps>();
+        footsteps.audioSource = source;
+        foreach (string name in SoundLibrary.FootstepSounds)
+        {
+            if (SoundLibrary.Shared.Get(name) is { } clip)
+                footsteps.clips.Add(clip);
+        }
+        return footsteps;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Navigation;
 using Zor.Engine.Physics;
 using Zor.Engine.Rendering;
 
@@ -88,6 +89,15 @@ public static class StreetBuilder
             new StaticBatchGroup(group.Name).AddBelow(group.Transform);
         new StaticBatchGroup("Street").AddBelow(root);
 
+        // The curbs part the pavements from the road, so people cross by the zebra: two links, one each way of walking.
+        var crossing = Shapes.Group(root, "Crossing links");
+        foreach (var x in new[] { -7.2f, -5.3f })
+        {
+            var link = Shapes.Group(crossing, "Crossing link", new Vector3(x, 0f, 0f)).GameObject.AddComponent<NavMeshLink>();
+            link.StartPoint = new Vector3(0f, 0f, NearPavementZ + 0.6f);
+            link.EndPoint = new Vector3(0f, 0f, RoadFarZ - 0.6f);
+            link.Bidirectional = true;
+        }
         var people = Shapes.Group(root, "People points");
         foreach (var (x, z) in new[] { (-HalfLength + 1f, -4.7f), (HalfLength - 1f, -4.7f), (-HalfLength + 1f, -13.6f), (HalfLength - 1f, -13.6f) })
             parts.BasePoints.Add(Shapes.Group(people, "Base point", new Vector3(x, 0f, z)));

@@ -33,6 +33,7 @@ public sealed class ContentTemplates
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
             .Concat(EffectTemplates.All())
+            .Concat(VisitorTemplates.All(Looks))
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
             .Append(Zor.UI.InfoWindowLayout.Template)
             .Append(Zor.UI.InteractWindowInfoLayout.Template())
