@@ -40,7 +40,8 @@ public partial class CharactersController
     public IReadOnlyList<VisitorCharacter> Visitors => _visitors;
 
     /// <summary>Whether the buyer search runs: on while the restaurant is open.</summary>
-    public bool SearchingBuyers => _search is { IsCompleted: false };
+    // A stopped search ends at its next check; from the stop on it no longer counts as searching.
+    public bool SearchingBuyers => _findNewBuyerToken != null && _search is { IsCompleted: false };
 
     private static RestaurantController? Restaurant => Global.Fields?.RestaurantController;
 
