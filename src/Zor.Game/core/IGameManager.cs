@@ -97,8 +97,8 @@ public interface IGameManager
     /// <summary>Buys a building level.</summary>
     void BuyRestaurantUpgrade(BuildingItemConfig config);
 
-    /// <summary>Buys a store cart (units bought per item) and queues its delivery.</summary>
-    void BuyNewGameElement(IReadOnlyDictionary<StoreItemConfig, int> items);
+    /// <summary>Buys a store cart (units bought per item) and queues its delivery; false when nothing was bought.</summary>
+    bool BuyNewGameElement(IReadOnlyDictionary<StoreItemConfig, int> items);
 
     /// <summary>Ends the running delivery wait, paid by a video when <paramref name="ads"/>.</summary>
     void TrySkipSpawnTime(bool ads);

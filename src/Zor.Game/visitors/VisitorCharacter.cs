@@ -1,8 +1,10 @@
-using Zor.Engine;
+using Zor.App;
 
 namespace Zor.Game;
 
-/// <summary>One visitor.</summary>
-public class VisitorCharacter : Behaviour
+/// <summary>One visitor, a pooled character.</summary>
+public class VisitorCharacter : PoolElement
 {
+    /// <summary>The visitor's order lines by product id, in the order they were chosen.</summary>
+    public Dictionary<string, OrderInfo> Order { get; } = new();
 }

@@ -60,6 +60,10 @@ public sealed class GameHarness : IDisposable
     /// <summary>The data assets the game boots on (set before booting); the game's own by default.</summary>
     public string AssetsFolder { get; set; } = ConfigLoader.DefaultAssetsFolder;
 
+    /// <summary>Templates joined after the configuration's template check, so the authored data keeps every row
+    /// although only these stand-ins exist (set before booting).</summary>
+    public List<PoolTemplate> LateTemplates { get; } = [];
+
     /// <summary>Leave the save files behind on dispose, for a second launch on the same folder.</summary>
     public bool KeepDataFolder { get; set; }
 
@@ -77,6 +81,7 @@ public sealed class GameHarness : IDisposable
     {
         ConfigLoadResult config = GameContent.LoadConfigurations(AssetsFolder, ExtraTemplates);
         Configurations = config.Configurations;
+        Configurations.poolConfig.poolElements.AddRange(LateTemplates);
         Configure?.Invoke(Configurations);
         Root = AppScene.Build(Platform, Configurations);
         if (Global.UserData is UserData userData)

@@ -139,6 +139,7 @@ public sealed class AppController : Behaviour
         AppSettings.ResetStaticState();
         CameraSetting.ResetStaticEvents();
         AdsManager.ResetStaticEvents();
+        GameManager.ResetStaticState();
         Global.Setup(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!);
     }
 
@@ -234,7 +235,7 @@ public sealed class AppController : Behaviour
         var game = Built(new GameManager());
         var network = Built(new NetworkManager(configurations.Main, CancellationToken, platform.NetworkTransport));
         var alerts = Built(new AlertManager());
-        var achievements = Built(new AchievementsManager());
+        var achievements = Built(new AchievementsManager(() => fields.GamePanel?.QuestPanel));
         // The Android variant only on Android; every other platform takes the other one.
         AdsManager ads = Built<AdsManager>(OperatingSystem.IsAndroid() ? new AdsManagerAndroid(platform.AdsPackage) : (AdsManager)new AdsManagerIos(platform.AdsPackage));
 

@@ -1,5 +1,6 @@
 using Zor.Engine;
 using Zor.Engine.Tasks;
+using Zor.Game;
 
 namespace Zor.App;
 
@@ -226,20 +227,13 @@ public sealed class TimeManager : ITimeManager, IAppFixedUpdate, IAppPause, IApp
             }
             if (now < mark)
                 continue;
-            AddTickets(progress.TicketUserData);
+            GameManager.AddTickets();
             if (hour == Enums.DailyUpdateTime.Time3)
                 Global.Achievements?.DailyEnter();
             SetDailyMark(record, hour, GetNextDailyTime(now, (int)hour));
         }
         record.SetTime(DateTime);
         userData!.SaveProgressState(false);
-    }
-
-    /// <summary>The daily grant: one free-coins and one free-energy ticket, each held at its configured cap.</summary>
-    private static void AddTickets(TicketUserData tickets)
-    {
-        tickets.TryChange(1, false, Enums.TicketType.FreeCoins);
-        tickets.TryChange(1, false, Enums.TicketType.FreeEnergy);
     }
 
     private static DateTime GetDailyMark(TimeUserData record, Enums.DailyUpdateTime hour) => hour switch

@@ -33,7 +33,8 @@ public sealed class ContentTemplates
             .Concat(PieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
-            .Append(Zor.UI.InfoWindowLayout.Template);
+            .Append(Zor.UI.InfoWindowLayout.Template)
+            .Append(Zor.UI.InteractWindowInfoLayout.Template());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

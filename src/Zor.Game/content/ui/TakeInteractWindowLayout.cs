@@ -29,6 +29,8 @@ public static class TakeInteractWindowLayout
         var root = UILayout.Root(nameof(WindowsID.TakeInteractWindow));
         root.GameObject.AddComponent<Canvas>();
         var window = root.GameObject.AddComponent<TakeInteractWindow>();
+        // A station's captions appear in the upper middle of the view, out of the way of the aim dot.
+        window.infoPanel = UIFactory.Node("InfoPanel", root, new Vector2(0.5f, 1f), new Vector2(0f, -150f), InteractWindowInfoLayout.Size);
         var corner = UIFactory.Node("Buttons", root, new Vector2(1f, 0f), new Vector2(-120f, 110f), new Vector2(ActionSize, ActionSize));
         window.mainRect = corner;
 

@@ -27,6 +27,14 @@ public static class UILayout
         return image;
     }
 
+    /// <summary>The localized text component over a label (its key "None" until a caller sets one).</summary>
+    public static TextUI Localized(Text label)
+    {
+        TextUI text = label.GameObject.AddComponent<TextUI>();
+        text.Label = label;
+        return text;
+    }
+
     /// <summary>A canvas of its own on the node, drawn and hit-tested at <paramref name="sortingOrder"/> whatever the
     /// canvas above it.</summary>
     public static Canvas AddCanvas(RectTransform node, int sortingOrder)

@@ -68,6 +68,8 @@ public sealed partial class GameManager : IGameManager, IAppInitialize, IAppUpda
         StartEconomy();
         Player.Setup();
         LoadGameElements();
+        // After the saved tree: a delivery that arrived during the start screen joins it now.
+        StartDeliveries();
         _charactersController.Start();
         Initialized = true;
     }

@@ -55,6 +55,7 @@ public class TakeInteractObject : BaseInteractObject
     private readonly Action _takeCompleted;
     private readonly Action _watchRest;
     private bool _watchingRest;
+    private bool _settled;
     private int _stillSteps;
     private float _restWatchLeft;
 
@@ -72,8 +73,8 @@ public class TakeInteractObject : BaseInteractObject
     /// <summary>The joint that holds the element at the camera, while carried.</summary>
     public FixedJoint? FixedJoint => _fixedJoint;
 
-    /// <summary>True from a throw until the thrown element has come to rest and its pose is saved.</summary>
-    public bool IsSettling => _watchingRest;
+    /// <summary>True from a throw (or a knock) until the free element has come to rest and its pose is saved.</summary>
+    public bool IsSettling => _watchingRest && !_settled;
 
     private Transform Moved => parent ?? Transform;
 
@@ -330,6 +331,7 @@ public class TakeInteractObject : BaseInteractObject
     private void StartWatchingRest()
     {
         _stillSteps = 0;
+        _settled = false;
         _restWatchLeft = RestWatchSeconds;
         if (_watchingRest)
             return;
@@ -345,21 +347,32 @@ public class TakeInteractObject : BaseInteractObject
         AppController.AfterFixedUpdate -= _watchRest;
     }
 
-    // Each physics step after a throw: once the element lies still, its resting pose goes into its record, so a
-    // reload finds it where it fell rather than where the throw began.
+    // Each physics step while the element lies free: once it is still, its resting pose goes into its record, so a
+    // reload finds it where it fell rather than where the throw began; if it is knocked on, the next rest counts.
     private void WatchRest()
     {
-        if (state || rig == null || GameElement?.Data == null)
+        if (state || rig == null || rig.IsKinematic || GameElement?.Data == null)
         {
             StopWatchingRest();
             return;
         }
-        _restWatchLeft -= EngineTime.FixedDeltaTime;
         var still = rig.IsSleeping || (rig.Velocity.Length() < RestSpeed && rig.AngularVelocity.Length() < RestAngularSpeed);
-        _stillSteps = still ? _stillSteps + 1 : 0;
-        if (_stillSteps < RestSteps && _restWatchLeft > 0f)
+        if (!still)
+        {
+            _stillSteps = 0;
+            _settled = false;
+            _restWatchLeft -= EngineTime.FixedDeltaTime;
+            // Something that never stops (rolling on a slope) still gets its latest pose now and then.
+            if (_restWatchLeft > 0f)
+                return;
+            _restWatchLeft = RestWatchSeconds;
+            SaveRestingPose();
             return;
-        StopWatchingRest();
+        }
+        if (_settled || ++_stillSteps < RestSteps)
+            return;
+        _settled = true;
+        _restWatchLeft = RestWatchSeconds;
         SaveRestingPose();
     }
 
@@ -368,8 +381,13 @@ public class TakeInteractObject : BaseInteractObject
         var data = GameElement?.Data;
         if (data == null || data.Parent != 0 || state)
             return;
-        data.SetPosition(Moved.LocalPosition);
-        data.SetRotation(Moved.LocalEulerAngles);
+        var position = Moved.LocalPosition;
+        var rotation = Moved.LocalEulerAngles;
+        // An unchanged pose asks for no write.
+        if (Vector3.DistanceSquared(position, data.Position) > 1e-8f)
+            data.SetPosition(position);
+        if (Quaternion.Dot(Moved.LocalRotation, Rotation.Euler(data.Rotation.X, data.Rotation.Y, data.Rotation.Z)) is < 0.99999f and > -0.99999f)
+            data.SetRotation(rotation);
     }
 
     private static void CollectColliders(Transform transform, List<Collider> found)

@@ -6,5 +6,5 @@ namespace Zor.Game;
 public class PackageFakeFryerExtension : PackageExtension
 {
     public override bool AllowedContentType(GameElement? fromGameElement) =>
-        base.AllowedContentType(fromGameElement) && fromGameElement!.Data!.GetState(GameElementDataSaveType.StatusFried) == 1;
+        base.AllowedContentType(fromGameElement) && fromGameElement?.Data!.GetState(GameElementDataSaveType.StatusFried) == 1;
 }
