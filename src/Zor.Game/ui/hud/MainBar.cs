@@ -52,7 +52,7 @@ public class MainBar : Behaviour
     public void EverySecond()
     {
         TimeSpan gameTime = Global.UserData.ProgressUserData.TimeUserData.GameTime;
-        if (time != null) time.Text = new DateTime(gameTime.Ticks).ToString("HH:mm", CultureInfo.InvariantCulture);
+        if (time != null) time.Text = ClockText.Of(gameTime);
         if (gameTime.Days == _day) return;
         _day = gameTime.Days;
         date?.SetKey(_dayKey, [_day.ToString(CultureInfo.InvariantCulture)]);
