@@ -27,6 +27,7 @@ public static class BurgerSelectionPopUpLayout
             RectTransform card = UIFactory.Node("Recipe_" + recipes[i].ID, main, PopUpLayout.Centre, position, CardSize);
             BurgerSelectionItem item = card.GameObject.AddComponent<BurgerSelectionItem>();
             item.config = recipes[i];
+            window.items.Add(item);
             RectTransform shadow = UIFactory.Node("Shadow", card, PopUpLayout.Centre, new Vector2(0f, -6f), CardSize + new Vector2(16f, 16f));
             item.shadow = UIFactory.Panel(shadow, icons, item.baseColor);
             item.shadow.RaycastTarget = false;

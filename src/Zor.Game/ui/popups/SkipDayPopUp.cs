@@ -5,6 +5,9 @@ namespace Zor.UI;
 /// <summary>The end-of-day summary: the figures it is given, shown as received; its video credits back the tax.</summary>
 public sealed class SkipDayPopUp : BaseWindow
 {
+    /// <summary>The customers line's text, with the count as its parameter.</summary>
+    public const string CustomersKey = "Main_Day_Summary_Customers";
+
     public TextUI? dayCountText;
     public TextUI? customersCountText;
     public TextUI? startBalanceValueText;

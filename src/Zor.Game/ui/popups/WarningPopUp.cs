@@ -16,6 +16,7 @@ public sealed class WarningPopUp : BaseWindow
     public GameObject? button2;
 
     private WarningWindowData? _data;
+    private int _order;
 
     public override Enums.WindowType WindowType => Enums.WindowType.Default;
 
@@ -33,6 +34,8 @@ public sealed class WarningPopUp : BaseWindow
         button2?.SetActive(false);
         if (data is not WarningWindowData warning) return;
         _data = warning;
+        // The manager numbers the canvases before the open; the record's lift applies from here on.
+        SetOrderCanvases(_order);
         labelText?.SetKey(warning.LabelText);
         bodyText?.SetKey(warning.BodyText);
         if (ButtonAt(0) is { } first)
@@ -48,7 +51,11 @@ public sealed class WarningPopUp : BaseWindow
     }
 
     /// <summary>The record's offset lifts the warning above the order the window manager gives it.</summary>
-    public override void SetOrderCanvases(int order) => base.SetOrderCanvases(_data != null ? order + _data.CanvasOrderOffset : order);
+    public override void SetOrderCanvases(int order)
+    {
+        _order = order;
+        base.SetOrderCanvases(_data != null ? order + _data.CanvasOrderOffset : order);
+    }
 
     public override void Close()
     {
