@@ -12,9 +12,7 @@ public static class SkipDayPopUpLayout
         SkipDayPopUp window = WindowLayout.Build<SkipDayPopUp>(nameof(WindowsID.SkipDayPopUp), "End of the day", new Vector2(900f, 860f), closeButton: false);
         RectTransform main = window.mainRect!;
         window.dayCountText = PopUpLayout.Text(main, "DayCount", new Vector2(0f, 300f), new Vector2(760f, 60f), "", 40f, bold: true);
-        window.dayCountText.key = nameof(LocalizationKeys.Main_Game_Panel_Day);
         window.customersCountText = PopUpLayout.Text(main, "CustomersCount", new Vector2(0f, 240f), new Vector2(760f, 50f), "", 34f);
-        window.customersCountText.key = SkipDayPopUp.CustomersKey;
         window.startBalanceValueText = PopUpLayout.ValueRow(main, "StartBalance", 160f, 680f, "Start balance");
         window.totalSpendingValueText = PopUpLayout.ValueRow(main, "TotalSpending", 100f, 680f, "Spending");
         window.totalRevenueValueText = PopUpLayout.ValueRow(main, "TotalRevenue", 40f, 680f, "Revenue");

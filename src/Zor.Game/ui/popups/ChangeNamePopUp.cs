@@ -38,7 +38,7 @@ public sealed class ChangeNamePopUp : BaseWindow
         base.OnOpen(data);
         info1Text?.SetKey(LocalizationKeys.Main_Change_Name_Max_Characters, [MaxCharacters.ToString(CultureInfo.InvariantCulture)]);
         info2Text?.SetKey(LocalizationKeys.Main_Change_Name_Symbols);
-        if (buttonText != null) buttonText.Text = "<sprite=1> " + PRICE.ToString(CultureInfo.InvariantCulture);
+        if (buttonText != null) buttonText.Text = "<sprite name=energy> " + PRICE.ToString(CultureInfo.InvariantCulture);
         // A name typed at an earlier opening stays until it is applied or cleared.
         if (nameInputField != null && string.IsNullOrEmpty(nameInputField.Text))
             nameInputField.SetTextWithoutNotify(Global.UserData.GameUserData.GetRestaurantName());

@@ -37,8 +37,8 @@ public sealed class SkipDayPopUp : BaseWindow
         base.OnOpen(data);
         if (data is not SkipDayPopUpData summary) return;
         _skipDayPopUpData = summary;
-        dayCountText?.UpdateParameters([summary.DayCount.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        customersCountText?.UpdateParameters([summary.CustomersCount.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        dayCountText?.SetKey(nameof(LocalizationKeys.Main_Game_Panel_Day), [summary.DayCount.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        customersCountText?.SetKey(CustomersKey, [summary.CustomersCount.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         SetText(startBalanceValueText, summary.StartBalance.ToPrice());
         SetText(totalSpendingValueText, "-" + summary.TotalSpending.ToPrice());
         SetText(totalRevenueValueText, summary.TotalRevenue.ToPrice());

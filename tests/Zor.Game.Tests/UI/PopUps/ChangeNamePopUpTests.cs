@@ -28,7 +28,7 @@ public class ChangeNamePopUpTests
         EconomyGame.SetEnergy(25);
         ChangeNamePopUp window = Open(game);
         Assert.Equal(EconomyGame.GameData.GetRestaurantName(), window.nameInputField!.Text);
-        Assert.Equal("<sprite=1> 10", window.buttonText!.Text);
+        Assert.Equal("<sprite name=energy> 10", window.buttonText!.Text);
         Type(game, window.nameInputField, typed);
 
         PopUpGame.TapOn(game, window.mainRect!, "EnergyButton");
