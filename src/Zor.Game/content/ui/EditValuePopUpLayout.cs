@@ -19,10 +19,10 @@ public static class EditValuePopUpLayout
         for (int digit = 1; digit <= 9; digit++)
         {
             int row = (digit - 1) / 3, column = (digit - 1) % 3;
-            Key(main, "Key_" + digit, column, row, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), "Button_Plain", DigitAction(window, digit));
+            Key(main, "Key_" + digit, column, row, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), "Button_Grey", DigitAction(window, digit));
         }
-        Key(main, "Key_Dot", 0, 3, ".", "Button_Plain", window.OnAddDotButtonClick);
-        Key(main, "Key_0", 1, 3, "0", "Button_Plain", DigitAction(window, 0));
+        Key(main, "Key_Dot", 0, 3, ".", "Button_Grey", window.OnAddDotButtonClick);
+        Key(main, "Key_0", 1, 3, "0", "Button_Grey", DigitAction(window, 0));
         Key(main, "Key_Remove", 2, 3, "<", "Button_Orange", window.OnRemoveButtonClick);
         PopUpLayout.Button(main, "ResetButton", new Vector2(-140f, -370f), new Vector2(250f, 100f), "Reset", "Button_Grey", window.OnResetButtonClick);
         PopUpLayout.Button(main, "ApplyButton", new Vector2(140f, -370f), new Vector2(250f, 100f), "Apply", "Button_Green", window.OnApplyButtonClick);
@@ -34,7 +34,6 @@ public static class EditValuePopUpLayout
     private static void Key(RectTransform main, string name, int column, int row, string caption, string skin, Action onClick)
     {
         var position = new Vector2((column - 1) * (KeySize.X + 20f), 150f - row * (KeySize.Y + 20f));
-        TextUI text = PopUpLayout.Button(main, name, position, KeySize, caption, skin, onClick, 48f);
-        if (skin == "Button_Plain") text.Color = WindowLayout.TitleColor;
+        PopUpLayout.Button(main, name, position, KeySize, caption, skin, onClick, 48f);
     }
 }
