@@ -39,6 +39,15 @@ public sealed class CommandLine
     /// kitchen) or "deliveries" (a batch of goods stacked on the delivery pad).</summary>
     public string? Stage { get; private set; }
 
+    /// <summary>Log where each frame's time goes.</summary>
+    public bool FrameStats { get; private set; }
+
+    /// <summary>Run at this quality level (0..4) instead of the saved one; nothing is saved.</summary>
+    public int? Quality { get; private set; }
+
+    /// <summary>Frames per second to hold for this run (0: as fast as it goes); the game's own otherwise.</summary>
+    public int? FrameRate { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -102,6 +111,17 @@ public sealed class CommandLine
                 case "--ui-gallery":
                     result.UiGallery = true;
                     break;
+                case "--frame-stats":
+                    result.FrameStats = true;
+                    break;
+                case "--quality":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int quality) || quality > 4) error = "--quality needs a level from 0 to 4";
+                    else result.Quality = quality;
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int rate)) error = "--fps needs a whole number (0: uncapped)";
+                    else result.FrameRate = rate;
+                    break;
                 default:
                     error = $"unknown option {arg}";
                     break;
@@ -124,5 +144,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries, --quality 0-4, --fps N, --frame-stats";
 }

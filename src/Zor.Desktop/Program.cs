@@ -51,11 +51,22 @@ string? fatal = config?.Fatal == null ? null : $"The game's data is damaged: {co
 
 using var loop = new EngineLoop();
 if (options.Seed is int seed) loop.Reseed(seed);
-// Multisampling is fixed when the window opens, so it follows the quality level at start.
-using var window = new RaylibHost(loop, msaa: Zor.Engine.Rendering.RenderWorld.For(loop).Settings.Quality.Msaa);
+Zor.Engine.Rendering.RenderSettings renderSettings = Zor.Engine.Rendering.RenderWorld.For(loop).Settings;
+if (options.Quality is int quality) renderSettings.QualityLevel = quality;
+using var window = new RaylibHost(loop);
 var host = new DesktopHost(loop, window, () => window.IsMinimized, window.PollEvents, () => signals.Requested);
 using var renderer = new RaylibRenderer(loop);
 using var ui = new RaylibInterface(loop);
+using FrameTimeStats? frameStats = options.FrameStats ? new FrameTimeStats(loop, RaylibRenderer.DrawOrder, RaylibUIRenderer.RenderOrder, RaylibHost.DrawCloseOrder) : null;
+if (options.Quality != null || options.FrameRate != null)
+{
+    // The game applies its saved settings (and may lower the quality) as it starts; the command line wins each frame.
+    loop.AddPhaseHandler(EnginePhase.Input, int.MinValue, () =>
+    {
+        if (options.Quality is int q) renderSettings.QualityLevel = q;
+        if (options.FrameRate is int rate) loop.TargetFrameRate = rate;
+    });
+}
 if (inputScript != null)
 {
     var script = new ScriptedInputSource();

@@ -19,7 +19,8 @@ public sealed class RaylibHost : IEngineHost, IDisposable
     // Our own pacing by absolute deadlines: Raylib's waits per frame, so every oversleep is lost for good.
     private readonly Zor.Engine.Rendering.FramePacer _pacer = Zor.Engine.Rendering.FramePacer.CreateSystem();
 
-    public RaylibHost(EngineLoop loop, int width = 1280, int height = 720, string title = "Zor", bool msaa = true)
+    /// <param name="msaa">Multisampling, off by default: a software rasteriser pays about a frame's work again for it.</param>
+    public RaylibHost(EngineLoop loop, int width = 1280, int height = 720, string title = "Zor", bool msaa = false)
     {
         _loop = loop;
         ConfigFlags flags = ConfigFlags.ResizableWindow;

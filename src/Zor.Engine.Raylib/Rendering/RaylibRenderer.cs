@@ -1,55 +1,43 @@
 using System.Numerics;
 using Raylib_cs;
-using Zor.Engine.Particles;
 using Zor.Engine.Raylib.UI;
 using Zor.Engine.Rendering;
+using static Zor.Engine.Raylib.Rendering.ShaderValues;
 using EngineColor = Zor.Engine.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Zor.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the render world's draw lists into the window: per camera a sky or colour clear, the sun's shadow map
-/// (quality 3 and up), opaque items, the outline hull of outline-layer items, then transparent items and ribbons,
-/// all through our one lighting and fog shader (ribbons and particle billboards unlit). Below render scale 1 the world is drawn into a smaller target and
-/// stretched to the window. Hooks into the render phase at <see cref="DrawOrder"/>, after the draw lists are built
-/// and before interface drawing. The world's Z axis is mirrored here and nowhere else.
+/// Draws the render world's draw lists into the window: per camera a sky or colour clear, opaque items, the
+/// outline hull of outline-layer items, the sky (<see cref="SkyPass"/>), then transparent items, ribbons and
+/// particles (<see cref="RibbonParticlePass"/>), all lit through one lighting and fog program
+/// (<see cref="LitShader"/>) with the sun's shadow map from quality 3 (<see cref="ShadowPass"/>). Below render
+/// scale 1 the world is drawn into a smaller target and stretched to the window. Hooks into the render phase at
+/// <see cref="DrawOrder"/>, after the draw lists are built and before interface drawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     public const int DrawOrder = 0;
-    private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
-    // rlgl's face names. Our front faces wind clockwise; after the mirror GL sees them as its back faces,
-    // so the normal pass culls GL's front and the outline hull culls GL's back.
-    private const int CullGlFront = 0;
-    private const int CullGlBack = 1;
-    private const float ShadowHalfSize = 9f;
-
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly RenderWorld _world;
     private readonly List<IDisposable> _registrations = [];
     private readonly GpuCache _cache = new();
     private readonly RaylibTextureCache _textures = new();
-    private readonly LitShader[] _variants = new LitShader[4];
-    private LitShader _lit;
-    private readonly Shader _depthShader;
-    private readonly Shader _skyShader;
-    private readonly SkyLocations _skyLocs;
+    // Indexed by shadow mode (0 none, 1 hard, 2 soft) * 4 + textured * 2 + lamps per pixel; compiled on first use.
+    private readonly LitShader?[] _variants = new LitShader?[12];
+    private readonly int[] _variantList = new int[12];
+    private readonly SkyPass _sky = new();
+    private readonly ShadowPass _shadows;
+    private readonly RibbonParticlePass _ribbons;
+    private LitShader _lit = null!;
     private Raylib_cs.Material _material;
-    private Raylib_cs.Material _depthMaterial;
     private readonly Texture2D _white;
-    private Vector3[] _ribbon = new Vector3[64];
-    private Vector3[] _billboards = new Vector3[256];
     private RenderTexture2D _scaled;
     private bool _hasScaled;
-    private uint _shadowFbo;
-    private uint _shadowDepth;
-    private int _shadowSize;
-    private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
-    private bool _shadowsThisList;
-    private bool _shadowReady;
-    private int _shadowSignature;
+    private DrawList? _list;
+    private int _listStamp;
+    private int _variantBase;
     private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _framesDrawn;
     private double _submitSeconds;
@@ -57,24 +45,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer(EngineLoop loop)
     {
         _world = RenderWorld.For(loop);
-        for (int i = 0; i < _variants.Length; i++)
-        {
-            (string vertex, string fragment) = Shaders.Lit(shadows: (i & 1) != 0, textured: (i & 2) != 0);
-            Shader shader = RL.LoadShaderFromMemory(vertex, fragment);
-            // Raylib falls back to its plain shader when ours does not compile (no GL 3.3): say so once, draw on.
-            if (shader.Id == Rlgl.GetShaderIdDefault() && i == 0) Log.Error("The lighting shader did not compile; the world is drawn without light, fog or shadows");
-            shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
-            _variants[i] = new LitShader(shader);
-        }
-        _lit = _variants[0];
-        _depthShader = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        _skyShader = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _skyLocs = new SkyLocations(_skyShader);
         _material = RL.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _material.Shader = _lit.Shader;
-        _depthMaterial = RL.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
+        _shadows = new ShadowPass(_cache);
+        _ribbons = new RibbonParticlePass(_textures, _white.Id);
         _registrations.Add(loop.AddPhaseHandler(EnginePhase.Input, int.MinValue, UpdateScreenSize));
         _registrations.Add(loop.AddPhaseHandler(EnginePhase.Render, DrawOrder, Draw));
         UpdateScreenSize();
@@ -89,17 +63,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_framesDrawn > 1 && seconds > 0)
         {
             Log.Info($"Drew {_framesDrawn} frames in {seconds:F1} s: {(_framesDrawn - 1) / seconds:F1} frames per second, " +
-                $"{_submitSeconds * 1000.0 / _framesDrawn:F2} ms per frame handing the world to the GPU, {DrawCalls} draw calls in the last");
+                $"{_submitSeconds * 1000.0 / _framesDrawn:F2} ms per frame handing the world to the GPU, {DrawCalls} draw calls in the last frame");
         }
         foreach (IDisposable registration in _registrations) registration.Dispose();
         _registrations.Clear();
         _cache.Dispose();
         _textures.Dispose();
         if (_hasScaled) RL.UnloadRenderTexture(_scaled);
-        ReleaseShadowMap();
-        foreach (LitShader variant in _variants) RL.UnloadShader(variant.Shader);
-        RL.UnloadShader(_depthShader);
-        RL.UnloadShader(_skyShader);
+        _shadows.Dispose();
+        _sky.Dispose();
+        foreach (LitShader? variant in _variants) variant?.Dispose();
     }
 
     private void UpdateScreenSize()
@@ -144,14 +117,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
             DrawList list = frames[i];
             bool wantsShadows = list.Environment.SunCastsShadows && quality.ShadowMapSize > 0;
             shadowSource ??= wantsShadows ? list : null;
-            bool shadows = wantsShadows && _shadowReady && _shadowSize == quality.ShadowMapSize;
+            bool shadows = wantsShadows && _shadows.Ready && _shadows.Size == quality.ShadowMapSize;
             PixelRect v = list.Viewport;
             int vx = (int)(v.X * k), vy = (int)(v.Y * k), vw = Math.Max(1, (int)(v.Width * k)), vh = Math.Max(1, (int)(v.Height * k));
             Rlgl.Viewport(vx, vy, vw, vh);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(vx, vy, vw, vh);
-            Clear(list, new Vector4(vx, vy, vw, vh));
-            DrawWorld(list, shadows, new Vector4(vx, vy, vw, vh));
+            Clear(list);
+            DrawWorld(list, shadows ? (quality.SoftShadows ? 2 : 1) : 0, quality.PixelLamps, new Vector4(vx, vy, vw, vh));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, targetW, targetH);
@@ -161,25 +134,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
             RL.EndTextureMode();
             var source = new Rectangle(0, 0, _scaled.Texture.Width, -_scaled.Texture.Height);
             RL.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            // The stretch waits for the world to be rasterised; it belongs to the world's time, not the interface's.
+            Rlgl.DrawRenderBatchActive();
         }
         // The shadow map is drawn after the frame for the next one: a software rasteriser then need not finish it
         // before the main pass can start. A frame of lag is invisible at the sun's pace.
-        if (shadowSource == null)
-        {
-            _shadowReady = false;
-        }
-        else if (!_shadowReady || RenderShadowMapIfChanged(shadowSource, quality.ShadowMapSize))
-        {
-            _shadowReady = false;
-            RenderShadowMap(shadowSource, quality.ShadowMapSize);
-            Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
-            _shadowReady = true;
-        }
+        DrawCalls += _shadows.Update(shadowSource, quality.ShadowMapSize);
         _cache.EndFrame();
     }
 
-    private void Clear(DrawList list, Vector4 viewport)
+    private static void Clear(DrawList list)
     {
         switch (list.ClearFlags)
         {
@@ -198,47 +162,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawSky(DrawList list, Vector4 viewport)
+    private void DrawWorld(DrawList list, int shadowMode, bool pixelLamps, Vector4 viewport)
     {
-        EnvironmentData env = list.Environment;
-        SkyColors sky = env.Sky;
-        Matrix4x4.Invert(list.View * list.Projection, out Matrix4x4 inverse);
-        RL.SetShaderValueMatrix(_skyShader, _skyLocs.InverseViewProjection, inverse);
-        SetVec4(_skyShader, _skyLocs.Viewport, viewport);
-        SetVec3(_skyShader, _skyLocs.CameraPosition, list.ViewPosition);
-        SetColor(_skyShader, _skyLocs.Zenith, sky.Zenith);
-        SetColor(_skyShader, _skyLocs.Horizon, sky.Horizon);
-        SetColor(_skyShader, _skyLocs.Ground, sky.Ground);
-        SetColor(_skyShader, _skyLocs.SunColor, sky.Sun);
-        SetVec3(_skyShader, _skyLocs.ToSun, sky.SunDirection);
-        SetColor(_skyShader, _skyLocs.FogColor, env.FogColor);
-        SetFloat(_skyShader, _skyLocs.FogAmount, env.FogEnabled ? Mathf.Clamp01(env.FogDensity * 40f) : 0f);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        RL.BeginShaderMode(_skyShader);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        RL.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawWorld(DrawList list, bool shadows, Vector4 viewport)
-    {
-        Begin3D(CameraView(list), Raymath.MatrixPerspective(list.FieldOfView * Mathf.Deg2Rad, list.Viewport.Width / MathF.Max(list.Viewport.Height, 1f), list.NearClip, list.FarClip));
-        SetFrameUniforms(list, shadows);
-        Rlgl.SetCullFace(CullGlFront);
+        DrawSpace.Begin3D(DrawSpace.CameraView(list), Raymath.MatrixPerspective(list.FieldOfView * Mathf.Deg2Rad, list.Viewport.Width / MathF.Max(list.Viewport.Height, 1f), list.NearClip, list.FarClip));
+        BeginList(list, shadowMode, pixelLamps);
+        Rlgl.SetCullFace(DrawSpace.CullGlFront);
         Rlgl.EnableBackfaceCulling();
         IReadOnlyList<DrawItem> opaque = list.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
-            if (opaque[i].Kind == DrawItemKind.Particles) DrawParticles(opaque[i], list.ViewPosition, list.ViewRotation);
+            if (opaque[i].Kind == DrawItemKind.Particles) DrawParticles(opaque[i], list);
             else DrawItemMesh(opaque[i]);
         }
 
@@ -247,7 +180,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         IReadOnlyList<DrawItem> transparent = list.Transparent;
         for (int i = 0; i < transparent.Count && !outlines; i++) outlines = transparent[i].Outline;
         if (outlines) DrawOutlines(list);
-        if (list.ClearFlags == CameraClearFlags.Skybox) DrawSky(list, viewport);
+        if (list.ClearFlags == CameraClearFlags.Skybox) _sky.Draw(list, viewport);
 
         if (transparent.Count > 0)
         {
@@ -256,8 +189,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 DrawItem item = transparent[i];
                 RL.BeginBlendMode(item.Material.Mode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                if (item.Kind == DrawItemKind.Line) DrawRibbon(item, list.ViewPosition);
-                else if (item.Kind == DrawItemKind.Particles) DrawParticles(item, list.ViewPosition, list.ViewRotation);
+                if (item.Kind == DrawItemKind.Line)
+                {
+                    _ribbons.DrawRibbon(item, list.ViewPosition);
+                    DrawCalls++;
+                }
+                else if (item.Kind == DrawItemKind.Particles) DrawParticles(item, list);
                 else DrawItemMesh(item);
                 RL.EndBlendMode();
             }
@@ -265,8 +202,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         // Raylib's own 2D drawing expects GL's back faces culled.
-        Rlgl.SetCullFace(CullGlBack);
-        End3D();
+        Rlgl.SetCullFace(DrawSpace.CullGlBack);
+        DrawSpace.End3D();
+    }
+
+    private void DrawParticles(in DrawItem item, DrawList list)
+    {
+        _ribbons.DrawParticles(item, list.ViewPosition, list.ViewRotation);
+        DrawCalls++;
     }
 
     private void DrawOutlines(DrawList list)
@@ -277,10 +220,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetVec4(_lit.Shader, _lit.OutlineColor, new Vector4(env.OutlineColor.R, env.OutlineColor.G, env.OutlineColor.B, 1f));
         SetFloat(_lit.Shader, _lit.OutlineWidth, env.OutlineWidth);
         // The hull shows only its inner side, so the object stays visible and a rim stands out round it.
-        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.SetCullFace(DrawSpace.CullGlBack);
         DrawOutlineHulls(list.Opaque);
         DrawOutlineHulls(list.Transparent);
-        Rlgl.SetCullFace(CullGlFront);
+        Rlgl.SetCullFace(DrawSpace.CullGlFront);
         SetFloat(_lit.Shader, _lit.OutlineMode, 0f);
         SetFloat(_lit.Shader, _lit.OutlineWidth, 0f);
     }
@@ -292,7 +235,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             DrawItem item = items[i];
             if (!item.Outline || item.Kind != DrawItemKind.Mesh) continue;
             SetVec3(_lit.Shader, _lit.OutlineCenter, item.Mesh.Bounds.Center);
-            RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
+            RL.DrawMesh(_cache.Get(item.Mesh), _material, DrawSpace.ToRaylibModel(item.LocalToWorld));
             DrawCalls++;
         }
     }
@@ -308,215 +251,32 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Vector4 uv = item.Kind == DrawItemKind.Sprite ? item.UvRect : new Vector4(offset.X, offset.Y, offset.X + scale.X, offset.Y + scale.Y);
         _lit.SetSurface(new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B), m.Lit ? 1f : 0f, Mathf.Clamp01(m.Smoothness), uv);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(_cache.Get(item.Mesh), _material, ToRaylibModel(item.LocalToWorld));
+        RL.DrawMesh(_cache.Get(item.Mesh), _material, DrawSpace.ToRaylibModel(item.LocalToWorld));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
 
-    private void DrawRibbon(in DrawItem item, Vector3 viewer)
+    private void BeginList(DrawList list, int shadowMode, bool pixelLamps)
     {
-        ILineSource line = item.Line!;
-        int needed = line.PointCount * 2;
-        if (_ribbon.Length < needed) _ribbon = new Vector3[Math.Max(needed, _ribbon.Length * 2)];
-        int corners = LineGeometry.BuildRibbon(line, viewer, _ribbon);
-        if (corners < 4) return;
-        EngineColor tint = item.Material.Color;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin((int)DrawMode.Triangles);
-        // After Begin: a change of draw mode resets the batch's texture.
-        Rlgl.SetTexture(item.Material.Texture != null ? _textures.Get(item.Material.Texture).Id : _white.Id);
-        for (int i = 0; i + 1 < line.PointCount; i++)
-        {
-            Raylib_cs.Color a = RaylibHost.ToRaylib(line.GetColor(i) * tint), b = RaylibHost.ToRaylib(line.GetColor(i + 1) * tint);
-            Vertex(_ribbon[i * 2], a, 0, 0);
-            Vertex(_ribbon[i * 2 + 2], b, 1, 0);
-            Vertex(_ribbon[i * 2 + 3], b, 1, 1);
-            Vertex(_ribbon[i * 2], a, 0, 0);
-            Vertex(_ribbon[i * 2 + 3], b, 1, 1);
-            Vertex(_ribbon[i * 2 + 1], a, 0, 1);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-    }
-
-    // One batch of camera-facing squares per system, coloured per particle, unlit like the ribbons.
-    private void DrawParticles(in DrawItem item, Vector3 viewer, Quaternion viewRotation)
-    {
-        ReadOnlySpan<Particle> particles = item.Particles!.Particles;
-        int needed = particles.Length * ParticleBillboards.CornersPerParticle;
-        if (_billboards.Length < needed) _billboards = new Vector3[Math.Max(needed, _billboards.Length * 2)];
-        if (ParticleBillboards.Build(particles, viewer, viewRotation, _billboards) == 0) return;
-        Zor.Engine.Rendering.Material m = item.Material;
-        EngineColor tint = m.Color * item.Tint;
-        uint texture = m.Texture != null ? _textures.Get(m.Texture).Id : _white.Id;
-        Rlgl.DisableBackfaceCulling();
-        // rlgl resets the texture when the mode changes, so the texture is set after Begin.
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(texture);
-        for (int i = 0; i < particles.Length; i++)
-        {
-            Raylib_cs.Color c = RaylibHost.ToRaylib(particles[i].Color * tint);
-            int k = i * ParticleBillboards.CornersPerParticle;
-            Vertex(_billboards[k], c, 0, 1);
-            Vertex(_billboards[k + 1], c, 0, 0);
-            Vertex(_billboards[k + 2], c, 1, 0);
-            Vertex(_billboards[k + 3], c, 1, 1);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-    }
-
-    private static void Vertex(Vector3 p, Raylib_cs.Color c, float u, float v)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-    }
-
-    private void SetFrameUniforms(DrawList list, bool shadows)
-    {
-        _shadowsThisList = shadows;
-        for (int i = 0; i < _variants.Length; i++)
-        {
-            if (((i & 1) != 0) == shadows) SetFrameUniforms(_variants[i], list, shadows);
-        }
+        _list = list;
+        _listStamp++;
+        _variantBase = shadowMode * 4 + (pixelLamps ? 1 : 0);
+        _material.Maps[LitShader.ShadowSlot].Texture = shadowMode > 0 ? _shadows.Texture : default;
         UseVariant(textured: false);
-        _material.Maps[ShadowSlot].Texture = shadows ? new Texture2D { Id = _shadowDepth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale } : default;
     }
 
+    // A variant gets the list's light the first time the list uses it.
     private void UseVariant(bool textured)
     {
-        _lit = _variants[(_shadowsThisList ? 1 : 0) | (textured ? 2 : 0)];
-        _material.Shader = _lit.Shader;
-    }
-
-    private void SetFrameUniforms(LitShader lit, DrawList list, bool shadows)
-    {
-        EnvironmentData env = list.Environment;
-        Shader s = lit.Shader;
-        SetVec3(s, lit.SunDirection, Mirror(VectorMath.NormalizedOrZero(env.SunDirection)));
-        SetColor(s, lit.SunColor, env.SunColor);
-        SetColor(s, lit.AmbientSky, env.AmbientSky);
-        SetColor(s, lit.AmbientGround, env.AmbientGround);
-        SetVec3(s, lit.ViewPosition, Mirror(list.ViewPosition));
-        SetColor(s, lit.FogColor, env.FogColor);
-        SetFloat(s, lit.FogDensity, env.FogEnabled ? env.FogDensity : 0f);
-        SetFloat(s, lit.OutlineMode, 0f);
-        SetFloat(s, lit.OutlineWidth, 0f);
-        IReadOnlyList<PointLightData> points = list.PointLights;
-        int count = Math.Min(points.Count, DrawList.MaxPointLights);
-        SetInt(s, lit.PointCount, count);
-        for (int i = 0; i < count; i++)
+        int index = _variantBase + (textured ? 2 : 0);
+        LitShader variant = _variants[index] ??= new LitShader(index / 4, textured, (index & 1) != 0);
+        if (_variantList[index] != _listStamp)
         {
-            SetVec3(s, lit.PointPosition[i], Mirror(points[i].Position));
-            SetColor(s, lit.PointColor[i], points[i].Color);
-            SetFloat(s, lit.PointRange[i], points[i].Range);
+            _variantList[index] = _listStamp;
+            variant.SetFrame(_list!, index >= 4 ? _shadows : null);
         }
-        Bounds probe = env.Probe;
-        // Mirroring swaps which end of the box is the low z.
-        Vector3 min = probe.Min, max = probe.Max;
-        SetVec3(s, lit.ProbeMin, new Vector3(min.X, min.Y, -max.Z));
-        SetVec3(s, lit.ProbeMax, new Vector3(max.X, max.Y, -min.Z));
-        SetFloat(s, lit.ProbeIntensity, env.ProbeIntensity);
-        SetColor(s, lit.SkyZenith, env.Sky.Zenith);
-        SetColor(s, lit.SkyHorizon, env.Sky.Horizon);
-        SetColor(s, lit.SkyGround, env.Sky.Ground);
-        SetFloat(s, lit.ShadowStrength, env.SunShadowStrength);
-        SetFloat(s, lit.ShadowTexel, _shadowSize > 0 ? 1f / _shadowSize : 0f);
-        if (shadows) RL.SetShaderValueMatrix(s, lit.LightViewProjection, _lightViewProjection);
-        SetFloat(s, lit.OutlineMode, 0f);
-        SetFloat(s, lit.OutlineWidth, 0f);
-    }
-
-    // The map only changes when the light's view, its size or a caster changes; a still view reuses the last one.
-    private bool RenderShadowMapIfChanged(DrawList list, int size)
-    {
-        (Matrix4x4 view, Matrix4x4 projection) = ShadowView(list, size);
-        HashCode signature = default;
-        signature.Add(size);
-        signature.Add(view);
-        signature.Add(projection);
-        IReadOnlyList<DrawItem> opaque = list.Opaque;
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            DrawItem item = opaque[i];
-            if (!item.CastShadows || item.Kind != DrawItemKind.Mesh) continue;
-            signature.Add(item.Mesh);
-            signature.Add(item.LocalToWorld);
-        }
-        int hash = signature.ToHashCode();
-        if (hash == _shadowSignature) return false;
-        _shadowSignature = hash;
-        return true;
-    }
-
-    private (Matrix4x4 View, Matrix4x4 Projection) ShadowView(DrawList list, int size)
-    {
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, list.ViewRotation);
-        Vector3 flat = VectorMath.NormalizedOrZero(new Vector3(forward.X, 0, forward.Z));
-        Vector3 focus = list.ViewPosition + flat * (ShadowHalfSize * 0.6f);
-        Vector3 direction = VectorMath.NormalizedOrZero(list.Environment.SunDirection);
-        if (direction == Vector3.Zero) direction = -Vector3.UnitY;
-        // Step the centre by whole texels so edges do not crawl as the camera moves.
-        float texel = ShadowHalfSize * 2f / size;
-        focus = new Vector3(MathF.Round(focus.X / texel) * texel, MathF.Round(focus.Y / texel) * texel, MathF.Round(focus.Z / texel) * texel);
-        Vector3 eye = focus - direction * 50f;
-        Vector3 up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Matrix4x4 view = Raymath.MatrixLookAt(Mirror(eye), Mirror(focus), Mirror(up));
-        Matrix4x4 projection = Raymath.MatrixOrtho(-ShadowHalfSize, ShadowHalfSize, -ShadowHalfSize, ShadowHalfSize, 1.0, 120.0);
-        return (view, projection);
-    }
-
-    private void RenderShadowMap(DrawList list, int size)
-    {
-        EnsureShadowMap(size);
-        (Matrix4x4 view, Matrix4x4 projection) = ShadowView(list, size);
-        _lightViewProjection = Raymath.MatrixMultiply(view, projection);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_shadowFbo);
-        Rlgl.Viewport(0, 0, size, size);
-        Rlgl.ClearScreenBuffers();
-        Begin3D(view, projection);
-        // Only the faces turned away from the sun go into the map: half the pixels, and no acne on lit faces.
-        Rlgl.SetCullFace(CullGlBack);
-        Rlgl.EnableBackfaceCulling();
-        IReadOnlyList<DrawItem> opaque = list.Opaque;
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            DrawItem item = opaque[i];
-            if (!item.CastShadows || item.Kind != DrawItemKind.Mesh) continue;
-            RL.DrawMesh(_cache.Get(item.Mesh), _depthMaterial, ToRaylibModel(item.LocalToWorld));
-            DrawCalls++;
-        }
-        End3D();
-    }
-
-    private void EnsureShadowMap(int size)
-    {
-        if (_shadowSize == size && _shadowFbo != 0) return;
-        ReleaseShadowMap();
-        _shadowFbo = Rlgl.LoadFramebuffer();
-        _shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_shadowFbo)) Log.Warning("The shadow map framebuffer is incomplete; shadows may be missing");
-        _shadowSize = size;
-    }
-
-    private void ReleaseShadowMap()
-    {
-        if (_shadowFbo == 0) return;
-        Rlgl.UnloadFramebuffer(_shadowFbo);
-        Rlgl.UnloadTexture(_shadowDepth);
-        _shadowFbo = 0;
-        _shadowDepth = 0;
-        _shadowSize = 0;
+        _lit = variant;
+        _material.Shader = variant.Shader;
     }
 
     private void EnsureScaledTarget(int width, int height)
@@ -526,145 +286,5 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _scaled = RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
         _hasScaled = true;
-    }
-
-    private static Matrix4x4 CameraView(DrawList list)
-    {
-        Vector3 eye = list.ViewPosition;
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, list.ViewRotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, list.ViewRotation);
-        return Raymath.MatrixLookAt(Mirror(eye), Mirror(eye + forward), Mirror(up));
-    }
-
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.EnableDepthTest();
-    }
-
-    private static void End3D()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-    }
-
-    /// <summary>An engine world matrix (row-vector) as raylib wants it: mirrored and transposed.</summary>
-    private static Matrix4x4 ToRaylibModel(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * MirrorZ);
-
-    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-    private static void SetFloat(Shader s, int loc, float value)
-    {
-        if (loc >= 0) RL.SetShaderValue(s, loc, value, ShaderUniformDataType.Float);
-    }
-
-    private static void SetInt(Shader s, int loc, int value)
-    {
-        if (loc >= 0) RL.SetShaderValue(s, loc, value, ShaderUniformDataType.Int);
-    }
-
-    private static void SetVec3(Shader s, int loc, Vector3 value)
-    {
-        if (loc >= 0) RL.SetShaderValue(s, loc, value, ShaderUniformDataType.Vec3);
-    }
-
-    private static void SetVec4(Shader s, int loc, Vector4 value)
-    {
-        if (loc >= 0) RL.SetShaderValue(s, loc, value, ShaderUniformDataType.Vec4);
-    }
-
-    private static void SetColor(Shader s, int loc, EngineColor c)
-    {
-        if (loc >= 0) RL.SetShaderValue(s, loc, new Vector3(c.R, c.G, c.B), ShaderUniformDataType.Vec3);
-    }
-
-    private sealed class LitShader
-    {
-        public LitShader(Shader shader)
-        {
-            Shader = shader;
-            Emission = Loc("emission");
-            Lit = Loc("lit");
-            Smoothness = Loc("smoothness");
-            UvRect = Loc("uvRect");
-            OutlineMode = Loc("outlineMode");
-            OutlineColor = Loc("outlineColor");
-            OutlineWidth = Loc("outlineWidth");
-            OutlineCenter = Loc("outlineCenter");
-            SunDirection = Loc("sunDirection");
-            SunColor = Loc("sunColor");
-            AmbientSky = Loc("ambientSky");
-            AmbientGround = Loc("ambientGround");
-            ViewPosition = Loc("viewPosition");
-            FogColor = Loc("fogColor");
-            FogDensity = Loc("fogDensity");
-            PointCount = Loc("pointCount");
-            for (int i = 0; i < DrawList.MaxPointLights; i++)
-            {
-                PointPosition[i] = Loc($"pointPosition[{i}]");
-                PointColor[i] = Loc($"pointColor[{i}]");
-                PointRange[i] = Loc($"pointRange[{i}]");
-            }
-            ShadowStrength = Loc("shadowStrength");
-            ShadowTexel = Loc("shadowTexel");
-            LightViewProjection = Loc("lightViewProj");
-            ProbeMin = Loc("probeMin");
-            ProbeMax = Loc("probeMax");
-            ProbeIntensity = Loc("probeIntensity");
-            SkyZenith = Loc("skyZenith");
-            SkyHorizon = Loc("skyHorizon");
-            SkyGround = Loc("skyGround");
-        }
-
-        public Shader Shader { get; }
-        public int Emission, Lit, Smoothness, UvRect, OutlineMode, OutlineColor, OutlineWidth, OutlineCenter;
-        public int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity, PointCount;
-        public readonly int[] PointPosition = new int[DrawList.MaxPointLights];
-        public readonly int[] PointColor = new int[DrawList.MaxPointLights];
-        public readonly int[] PointRange = new int[DrawList.MaxPointLights];
-        public int ShadowStrength, ShadowTexel, LightViewProjection;
-        public int ProbeMin, ProbeMax, ProbeIntensity, SkyZenith, SkyHorizon, SkyGround;
-
-        private int Loc(string name) => RL.GetShaderLocation(Shader, name);
-
-        // A program keeps its uniforms, so values equal to the last ones need not be sent again: a software
-        // driver revalidates its state on every call.
-        private Vector3 _emission = new(float.NaN);
-        private float _lit = float.NaN;
-        private float _smoothness = float.NaN;
-        private Vector4 _uv = new(float.NaN);
-
-        public void SetSurface(Vector3 emission, float lit, float smoothness, Vector4 uv)
-        {
-            if (emission != _emission && Emission >= 0) RL.SetShaderValue(Shader, Emission, _emission = emission, ShaderUniformDataType.Vec3);
-            if (lit != _lit && Lit >= 0) RL.SetShaderValue(Shader, Lit, _lit = lit, ShaderUniformDataType.Float);
-            if (smoothness != _smoothness && Smoothness >= 0) RL.SetShaderValue(Shader, Smoothness, _smoothness = smoothness, ShaderUniformDataType.Float);
-            if (uv != _uv && UvRect >= 0) RL.SetShaderValue(Shader, UvRect, _uv = uv, ShaderUniformDataType.Vec4);
-        }
-    }
-
-    private sealed class SkyLocations(Shader s)
-    {
-        public readonly int InverseViewProjection = RL.GetShaderLocation(s, "inverseViewProjection");
-        public readonly int Viewport = RL.GetShaderLocation(s, "viewport");
-        public readonly int CameraPosition = RL.GetShaderLocation(s, "cameraPosition");
-        public readonly int Zenith = RL.GetShaderLocation(s, "zenith");
-        public readonly int Horizon = RL.GetShaderLocation(s, "horizon");
-        public readonly int Ground = RL.GetShaderLocation(s, "ground");
-        public readonly int SunColor = RL.GetShaderLocation(s, "sunColor");
-        public readonly int ToSun = RL.GetShaderLocation(s, "toSun");
-        public readonly int FogColor = RL.GetShaderLocation(s, "fogColor");
-        public readonly int FogAmount = RL.GetShaderLocation(s, "fogAmount");
     }
 }

@@ -8,17 +8,22 @@ internal static class Shaders
 {
     /// <summary>
     /// The lit program with its switches fixed at compile time: a software rasteriser runs both sides of a
-    /// branch on a uniform, so shadow lookups and texture fetches that are not needed must not exist.
+    /// branch on a uniform, so shadow lookups, texture fetches and lamp sums that are not needed must not exist.
+    /// <paramref name="shadows"/>: 0 none, 1 one lookup, 2 four lookups blended. With <paramref name="pixelLamps"/>
+    /// off, lamps are summed per vertex.
     /// </summary>
-    public static (string Vertex, string Fragment) Lit(bool shadows, bool textured)
+    public static (string Vertex, string Fragment) Lit(int shadows, bool textured, bool pixelLamps)
     {
-        string header = $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n";
+        string header = $"#version 330\n#define SHADOWS {shadows}\n#define TEXTURED {(textured ? 1 : 0)}\n#define PIXEL_LAMPS {(pixelLamps ? 1 : 0)}\n" +
+            $"#define VERTEX_COLOR {(!textured && !pixelLamps ? 1 : 0)}\n";
         return (header + LitVertex, header + LitFragment);
     }
 
-    // Sun, sky light and highlight are worked out per vertex (exact for the flat faces of our primitives and
-    // smooth enough on curved ones); shadow, lamps, fog and texture stay per pixel. A software rasteriser pays
-    // for every per-pixel instruction, so the split roughly halves the frame's cost.
+    // Everything that varies slowly over our flat low-poly faces is worked out per vertex: sun, sky light,
+    // highlight, reflection, fog and (below the top level) lamps. A software rasteriser pays for every per-pixel
+    // instruction and for every value handed from vertex to pixel (per pixel and per triangle set up), so an
+    // untextured surface gets its finished colour per vertex (two, lit and in shadow, when the sun casts shadows)
+    // and a pixel only picks between them.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -27,29 +32,73 @@ internal static class Shaders
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec4 uvRect;
+        uniform float outlineMode;
+        uniform vec4 outlineColor;
         uniform float outlineWidth;
         uniform vec3 outlineCenter;
         uniform mat4 lightViewProj;
+        uniform float shadowStrength;
         uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform float smoothness;
+        uniform float lit;
+        uniform vec3 emission;
         uniform vec3 probeMin;
         uniform vec3 probeMax;
         uniform float probeIntensity;
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
-        out vec3 fragPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        #if VERTEX_COLOR
+        out vec3 fragColor;
+        #if SHADOWS
+        out vec3 fragShadedColor;
+        #endif
+        #else
+        // Light the texel multiplies (w: fog, 1 for none), light added to it, and the sun's diffuse and
+        // highlight amounts that the shadow scales.
+        out vec4 fragDiffuse;
+        out vec3 fragExtra;
+        out vec2 fragSun;
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #endif
+        #if PIXEL_LAMPS
+        out vec3 fragPosition;
         out vec3 fragNormal;
+        #endif
+        #endif
+        #if SHADOWS
+        // w: how much of the colour the shadow can change; 0 on faces turned from the sun, which skip the lookup.
         out vec4 fragShadowPos;
-        out vec3 fragAmbient;
-        out float fragSun;
-        out float fragSpecular;
-        out vec3 fragReflection;
+        #endif
+
+        vec3 pointLight(vec3 p, vec3 n, vec3 position, vec3 color, float range)
+        {
+            vec3 d = position - p;
+            float distance = length(d);
+            float fade = max(1.0 - distance / range, 0.0);
+            return color * (max(dot(n, d), 0.0) / max(distance, 1e-4) * fade * fade);
+        }
+
+        // A soft shoulder keeps bright lit surfaces from clipping to flat white.
+        vec3 shoulder(vec3 color)
+        {
+            vec3 over = max(color - 0.75, 0.0);
+            return min(color, 0.75) + over / (1.0 + 4.0 * over);
+        }
+
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -66,10 +115,10 @@ internal static class Shaders
             vec3 toSun = -sunDirection;
             float ndl = dot(n, toSun);
             // Wrapped diffuse keeps the side away from the sun soft instead of black.
-            fragSun = mix(max(ndl, 0.0), clamp(ndl * 0.5 + 0.5, 0.0, 1.0), 0.3) * (ndl > 0.0 ? 1.0 : -1.0);
-            fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float sun = mix(max(ndl, 0.0), clamp(ndl * 0.5 + 0.5, 0.0, 1.0), 0.3);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(toSun + toViewer);
-            fragSpecular = ndl > 0.0 ? pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * 0.6 : 0.0;
+            float specular = ndl > 0.0 ? pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * 0.6 : 0.0;
             // Glossy surfaces mirror the room inside a reflection box and the sky outside, more so at grazing angles.
             vec3 r = reflect(-toViewer, n);
             bool inside = all(greaterThan(world.xyz, probeMin)) && all(lessThan(world.xyz, probeMax));
@@ -78,24 +127,73 @@ internal static class Shaders
                 : (r.y >= 0.0 ? mix(skyHorizon, skyZenith, r.y) : mix(skyHorizon, skyGround, min(-r.y * 3.0, 1.0)));
             float facing = 1.0 - max(dot(n, toViewer), 0.0);
             float fresnel = 0.04 + 0.96 * facing * facing * facing * facing * facing;
-            fragReflection = environment * (fresnel * smoothness * smoothness);
+            vec3 reflection = environment * (fresnel * smoothness * smoothness);
+            vec3 lamps = vec3(0.0);
+        #if !PIXEL_LAMPS
+            // Constant indices: a software rasteriser runs a uniform-indexed loop far slower.
+            if (pointCount > 0) lamps += pointLight(world.xyz, n, pointPosition[0], pointColor[0], pointRange[0]);
+            if (pointCount > 1) lamps += pointLight(world.xyz, n, pointPosition[1], pointColor[1], pointRange[1]);
+            if (pointCount > 2) lamps += pointLight(world.xyz, n, pointPosition[2], pointColor[2], pointRange[2]);
+            if (pointCount > 3) lamps += pointLight(world.xyz, n, pointPosition[3], pointColor[3], pointRange[3]);
+        #endif
+            float distance = length(viewPosition - world.xyz) * fogDensity;
+            float fog = exp(-distance * distance);
+            // The map holds only faces turned from the sun, so only the sun's light on faces towards it is shadowed.
+            float shadowed = ndl > 0.0 ? 1.0 : 0.0;
+            vec3 unshadowedLight = ambient + lamps + sunColor * (sun * (1.0 - shadowed));
+            vec3 sunLight = sunColor * (sun * shadowed);
+            vec3 sunExtra = sunColor * specular;
+        #if VERTEX_COLOR
+            vec3 base = colDiffuse.rgb;
+            vec3 full = lit > 0.5 ? shoulder(base * (unshadowedLight + sunLight) + reflection + sunExtra) : base;
+            fragColor = outlineMode > 0.5 ? outlineColor.rgb : mix(fogColor, full + emission, fog);
+        #if SHADOWS
+            float keep = 1.0 - shadowStrength;
+            vec3 shaded = lit > 0.5 ? shoulder(base * (unshadowedLight + sunLight * keep) + reflection + sunExtra * keep) : base;
+            fragShadedColor = outlineMode > 0.5 ? outlineColor.rgb : mix(fogColor, shaded + emission, fog);
+        #endif
+        #else
+            float l = lit > 0.5 ? 1.0 : 0.0;
+            fragDiffuse = vec4(mix(vec3(1.0), unshadowedLight, l), fog);
+            fragExtra = reflection * l;
+            fragSun = vec2(sun * shadowed, specular) * l;
+        #if TEXTURED
+            fragTexCoord = mix(uvRect.xy, uvRect.zw, vertexTexCoord);
+        #endif
+        #if PIXEL_LAMPS
             fragPosition = world.xyz;
             fragNormal = n;
-            fragTexCoord = mix(uvRect.xy, uvRect.zw, vertexTexCoord);
-            fragShadowPos = lightViewProj * vec4(world.xyz + n * 0.03, 1.0);
+        #endif
+        #endif
+        #if SHADOWS
+            // The light's projection is orthographic: no divide needed.
+            fragShadowPos = vec4((lightViewProj * vec4(world.xyz + n * 0.03, 1.0)).xyz * 0.5 + 0.5, shadowed * lit * shadowStrength);
+        #endif
             gl_Position = matProjection * matView * world;
         }
         """;
 
     public const string LitFragment = """
-        in vec3 fragPosition;
+        #if VERTEX_COLOR
+        in vec3 fragColor;
+        #if SHADOWS
+        in vec3 fragShadedColor;
+        #endif
+        #else
+        in vec4 fragDiffuse;
+        in vec3 fragExtra;
+        in vec2 fragSun;
+        #if TEXTURED
         in vec2 fragTexCoord;
+        #endif
+        #if PIXEL_LAMPS
+        in vec3 fragPosition;
         in vec3 fragNormal;
+        #endif
+        #endif
+        #if SHADOWS
         in vec4 fragShadowPos;
-        in vec3 fragAmbient;
-        in float fragSun;
-        in float fragSpecular;
-        in vec3 fragReflection;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -103,9 +201,7 @@ internal static class Shaders
         uniform float outlineMode;
         uniform vec4 outlineColor;
         uniform vec3 sunColor;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
@@ -115,23 +211,14 @@ internal static class Shaders
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        vec3 pointLight(vec3 n, vec3 position, vec3 color, float range)
-        {
-            vec3 d = position - fragPosition;
-            float squared = dot(d, d);
-            if (squared >= range * range) return vec3(0.0);
-            float distance = sqrt(squared);
-            float fade = 1.0 - distance / range;
-            return color * (max(dot(n, d), 0.0) / max(distance, 1e-4) * fade * fade);
-        }
-
-        float sunShadow()
-        {
         #if SHADOWS
-            if (fragSun <= 0.0) return 1.0;
-            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+        // 1 in the sun's light, 0 in the shadow of something between.
+        float inLight()
+        {
+            vec3 p = fragShadowPos.xyz;
+            if (fragShadowPos.w <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0015;
+        #if SHADOWS == 2
             // The four nearest texels' tests, blended by where the point falls between them: smooth edges
             // instead of texel steps, for four lookups.
             vec2 texelPosition = p.xy / shadowTexel - 0.5;
@@ -141,15 +228,33 @@ internal static class Shaders
             float s10 = step(z, texture(shadowMap, corner + vec2(shadowTexel, 0.0)).r);
             float s01 = step(z, texture(shadowMap, corner + vec2(0.0, shadowTexel)).r);
             float s11 = step(z, texture(shadowMap, corner + vec2(shadowTexel)).r);
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
-            return mix(1.0, lit, shadowStrength);
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         #else
-            return 1.0;
+            // A plain fetch: no filtering or wrapping to work out per pixel.
+            return step(z, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
         #endif
         }
+        #endif
+
+        #if PIXEL_LAMPS
+        vec3 pointLight(vec3 n, vec3 position, vec3 color, float range)
+        {
+            vec3 d = position - fragPosition;
+            float distance = length(d);
+            float fade = max(1.0 - distance / range, 0.0);
+            return color * (max(dot(n, d), 0.0) / max(distance, 1e-4) * fade * fade);
+        }
+        #endif
 
         void main()
         {
+        #if VERTEX_COLOR
+        #if SHADOWS
+            finalColor = vec4(mix(fragShadedColor, fragColor, inLight()), colDiffuse.a);
+        #else
+            finalColor = vec4(fragColor, colDiffuse.a);
+        #endif
+        #else
             if (outlineMode > 0.5)
             {
                 finalColor = outlineColor;
@@ -160,36 +265,31 @@ internal static class Shaders
         #else
             vec4 texel = colDiffuse;
         #endif
-            vec3 base = texel.rgb;
-            vec3 color = base;
+        #if SHADOWS
+            float shadow = mix(1.0, inLight(), shadowStrength);
+        #else
+            float shadow = 1.0;
+        #endif
+            vec3 color = texel.rgb * fragDiffuse.rgb + fragExtra;
             if (lit > 0.5)
             {
-                float shadow = sunShadow();
-                color = base * (fragAmbient + sunColor * (abs(fragSun) * shadow)) + sunColor * (fragSpecular * shadow) + fragReflection;
+                color += sunColor * (shadow * (texel.rgb * fragSun.x + fragSun.y));
+        #if PIXEL_LAMPS
                 if (pointCount > 0)
                 {
-                    // Unrolled with constant indices: a software rasteriser runs a uniform-indexed loop far slower.
                     vec3 n = normalize(fragNormal);
                     vec3 lamps = pointLight(n, pointPosition[0], pointColor[0], pointRange[0]);
                     if (pointCount > 1) lamps += pointLight(n, pointPosition[1], pointColor[1], pointRange[1]);
                     if (pointCount > 2) lamps += pointLight(n, pointPosition[2], pointColor[2], pointRange[2]);
                     if (pointCount > 3) lamps += pointLight(n, pointPosition[3], pointColor[3], pointRange[3]);
-                    color += base * lamps;
+                    color += texel.rgb * lamps;
                 }
-            }
-            if (lit > 0.5)
-            {
-                // A soft shoulder keeps bright lit surfaces from clipping to flat white; unlit colours stay as authored.
+        #endif
                 vec3 over = max(color - 0.75, 0.0);
                 color = min(color, 0.75) + over / (1.0 + 4.0 * over);
             }
-            color += emission;
-            if (fogDensity > 0.0)
-            {
-                float d = length(viewPosition - fragPosition) * fogDensity;
-                color = mix(fogColor, color, exp(-d * d));
-            }
-            finalColor = vec4(color, texel.a);
+            finalColor = vec4(mix(fogColor, color + emission, fragDiffuse.w), texel.a);
+        #endif
         }
         """;
 

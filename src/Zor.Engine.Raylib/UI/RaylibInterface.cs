@@ -12,21 +12,23 @@ public sealed class RaylibInterface : IDisposable
 {
     private readonly RaylibFonts _fonts;
     private readonly RaylibUIRenderer _renderer;
+    private readonly UISystem _ui;
     private readonly ITextMeasurer _previousMeasurer;
 
     public RaylibInterface(EngineLoop loop)
     {
         InputSystem.Install(loop, new RaylibInputSource());
         _fonts = new RaylibFonts();
-        _previousMeasurer = UISystem.TextMeasurer;
-        UISystem.TextMeasurer = new RaylibTextMeasurer(_fonts);
+        _ui = UISystem.For(loop);
+        _previousMeasurer = _ui.TextMeasurer;
+        _ui.TextMeasurer = new RaylibTextMeasurer(_fonts);
         _renderer = new RaylibUIRenderer(loop, _fonts);
     }
 
     public void Dispose()
     {
         _renderer.Dispose();
-        UISystem.TextMeasurer = _previousMeasurer;
+        _ui.TextMeasurer = _previousMeasurer;
         _fonts.Dispose();
     }
 }

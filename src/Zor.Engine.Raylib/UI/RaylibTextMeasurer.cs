@@ -10,7 +10,7 @@ public sealed class RaylibTextMeasurer(RaylibFonts fonts) : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         if (text.IsEmpty) return 0f;
-        return RL.MeasureTextEx(fonts.Get(bold), text.ToString(), fontSize, RaylibUIRenderer.Spacing(fontSize)).X;
+        return RL.MeasureTextEx(fonts.Get(bold), text.ToString(), fontSize, 0f).X;
     }
 
     public float LineHeight(float fontSize) => fontSize * ApproximateTextMeasurer.LineHeightFactor;

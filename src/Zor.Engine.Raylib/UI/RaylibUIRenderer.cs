@@ -36,9 +36,6 @@ public sealed class RaylibUIRenderer : IDisposable
         _registration = loop.AddPhaseHandler(EnginePhase.Render, RenderOrder, Draw);
     }
 
-    /// <summary>Letter spacing passed to Raylib's text calls (the faces' own advances are used).</summary>
-    public static float Spacing(float fontSize) => 0f;
-
     public void Dispose()
     {
         _registration.Dispose();
@@ -70,12 +67,11 @@ public sealed class RaylibUIRenderer : IDisposable
                     DrawText(text, m, camera, item.Alpha);
                     continue;
                 }
-                _mesh.Clear();
-                graphic.PopulateMesh(_mesh);
-                if (_mesh.Indices.Count == 0) continue;
+                UIMesh mesh = graphic.GetMesh();
+                if (mesh.Indices.Count == 0) continue;
                 SpriteTexture? source = graphic.MainTexture;
                 uint textureId = source == null ? Rlgl.GetTextureIdDefault() : _textures.Get(source).Id;
-                DrawMesh(_mesh, textureId, source == null, m, camera, graphic.TintColor, item.Alpha);
+                DrawMesh(mesh, textureId, source == null, m, camera, graphic.TintColor, item.Alpha);
             }
         }
         finally
@@ -180,12 +176,12 @@ public sealed class RaylibUIRenderer : IDisposable
         {
             if (MathF.Abs(rotation) < 0.01f)
             {
-                // Whole pixels keep small text crisp.
-                RL.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
+                // Whole pixels keep small text crisp; no letter spacing beyond the faces' own advances, as measured.
+                RL.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, 0f, color);
             }
             else
             {
-                RL.DrawTextPro(font, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, Spacing(size), color);
+                RL.DrawTextPro(font, (sbyte*)p, topLeft, Vector2.Zero, rotation, size, 0f, color);
             }
         }
     }

@@ -295,9 +295,8 @@ internal sealed class PhysicsWorld
     {
         collider.BuiltScale = collider.Transform.LossyScale;
         RigidBodyShape baseShape = collider.CreateBaseShape(collider.BuiltScale, out Quaternion localRotation);
-        JQuaternion total = Quaternion.Normalize(rotation * localRotation);
-        JMatrix matrix = JMatrix.CreateFromQuaternion(total);
-        return new ColliderShape(collider, baseShape, translation, matrix);
+        Quaternion total = Quaternion.Normalize(rotation * localRotation);
+        return new ColliderShape(collider, baseShape, translation, total);
     }
 
     private static void ApplyCombinedMaterial(ref ContactData data, Collider a, Collider b)

@@ -8,6 +8,9 @@ namespace Zor.Engine.Physics;
 /// <summary>Ray casts and box queries against one physics world, seeing bodies where the last step or sync left them.</summary>
 internal sealed class SceneQueries(PhysicsWorld world)
 {
+    // A ray that grazes a box's edge within about a millimetre counts as a hit, as the general cast counts it.
+    private const float GrazeTolerance = 1e-3f;
+
     // Rays up to this length gather candidates by their bounding box instead of along the whole line.
     private const float ShortRay = 20f;
 
@@ -45,7 +48,9 @@ internal sealed class SceneQueries(PhysicsWorld world)
             Collider collider = shape.Owner;
             if (!triggers && collider.IsTrigger) continue;
             if ((layerMask & (1 << collider.GameObject.Layer)) == 0) continue;
-            if (!shape.RayCast(origin, direction, out JVector normal, out float lambda)) continue;
+            // Most candidates of a crowded box lie beside the ray: a slab test on the shape's box is far cheaper than its cast.
+            if (!MeetsBox(shape.WorldBoundingBox, ray.Origin, ray.Direction, maxDistance)) continue;
+            if (!Cast(shape, ray, origin, direction, out Vector3 normal, out float lambda)) continue;
             if (!(lambda > 0f) || lambda > maxDistance) continue;
             // Insertion into the sorted buffer; the farthest falls off when it is full.
             int at = count;
@@ -63,6 +68,79 @@ internal sealed class SceneQueries(PhysicsWorld world)
             if (count < results.Length) count++;
         }
         return count;
+    }
+
+    /// <summary>
+    /// The shape's cast: boxes, the scene's usual shape, by an exact slab cast in the box's own frame, which is many
+    /// times cheaper than the general cast; other shapes by the general one. A ray that starts inside does not hit.
+    /// </summary>
+    internal static bool Cast(ColliderShape shape, Ray ray, JVector origin, JVector direction, out Vector3 normal, out float lambda)
+    {
+        if (shape.HalfExtents is not { } half || shape.RigidBody is not { } body)
+        {
+            bool hit = shape.RayCast(origin, direction, out JVector jitterNormal, out lambda);
+            normal = jitterNormal;
+            return hit;
+        }
+        Quaternion bodyRotation = body.Orientation;
+        Quaternion rotation = bodyRotation * shape.Rotation;
+        Vector3 center = (Vector3)body.Position + Vector3.Transform(shape.Translation, bodyRotation);
+        Quaternion inverse = Quaternion.Conjugate(rotation);
+        Vector3 localOrigin = Vector3.Transform(ray.Origin - center, inverse);
+        Vector3 localDirection = Vector3.Transform(ray.Direction, inverse);
+        normal = default;
+        lambda = 0f;
+        float enter = float.NegativeInfinity;
+        float exit = float.PositiveInfinity;
+        int axis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = localOrigin[i];
+            float d = localDirection[i];
+            float h = half[i];
+            if (d == 0f)
+            {
+                if (o < -h - GrazeTolerance || o > h + GrazeTolerance) return false;
+                continue;
+            }
+            float t1 = (-h - o) / d;
+            float t2 = (h - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > enter)
+            {
+                enter = t1;
+                axis = i;
+            }
+            if (t2 < exit) exit = t2;
+        }
+        if (axis < 0 || enter > exit + GrazeTolerance || !(enter > 0f)) return false;
+        Vector3 localNormal = Vector3.Zero;
+        localNormal[axis] = localDirection[axis] > 0f ? -1f : 1f;
+        normal = Vector3.Transform(localNormal, rotation);
+        lambda = enter;
+        return true;
+    }
+
+    /// <summary>Whether the ray meets the box between its origin and <paramref name="maxDistance"/>.</summary>
+    internal static bool MeetsBox(in JBoundingBox box, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        float near = 0f;
+        float far = maxDistance;
+        return Slab(box.Min.X, box.Max.X, origin.X, direction.X, ref near, ref far)
+            && Slab(box.Min.Y, box.Max.Y, origin.Y, direction.Y, ref near, ref far)
+            && Slab(box.Min.Z, box.Max.Z, origin.Z, direction.Z, ref near, ref far);
+    }
+
+    private static bool Slab(float min, float max, float origin, float direction, ref float near, ref float far)
+    {
+        if (direction == 0f) return origin >= min && origin <= max;
+        float inverse = 1f / direction;
+        float t1 = (min - origin) * inverse;
+        float t2 = (max - origin) * inverse;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > near) near = t1;
+        if (t2 < far) far = t2;
+        return near <= far;
     }
 
     public bool RaycastCollider(Collider collider, Ray ray, float maxDistance, out RaycastHit hit)

@@ -2,13 +2,17 @@ namespace Zor.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Mesh"/> with its material at its transform. A renderer marked <see cref="IsStatic"/> may be
-/// merged with other static renderers of its material and layer into one mesh; the merge is redone when one of
-/// them moves, changes layer or material, or is switched on or off, so keep static for things that stay put.
+/// merged with other static renderers of its material and layer into one mesh, per 16 m square of ground or per
+/// <see cref="BatchGroup"/>; the merge of its square or group is redone when one of them moves, changes layer,
+/// material or group, or is switched on or off, so keep static for things that stay put.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
     private Mesh? _mesh;
     private bool _isStatic;
+    private StaticBatchGroup? _batchGroup;
+
+    internal StaticBatcher.Member? BatchMember;
 
     public Mesh? Mesh
     {
@@ -28,6 +32,18 @@ public sealed class MeshRenderer : Renderer
             if (_isStatic == value) return;
             _isStatic = value;
             MarkStaticDirty(force: true);
+        }
+    }
+
+    /// <summary>The group this static renderer merges with wherever it stands; null merges per square of ground.</summary>
+    public StaticBatchGroup? BatchGroup
+    {
+        get => _batchGroup;
+        set
+        {
+            if (_batchGroup == value) return;
+            _batchGroup = value;
+            MarkStaticDirty();
         }
     }
 

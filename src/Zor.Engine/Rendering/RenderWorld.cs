@@ -32,6 +32,7 @@ public sealed class RenderWorld
     private readonly List<(float Distance, PointLightData Light)> _lightScratch = [];
     private readonly StaticBatcher _batcher = new();
     private readonly Mesh _particleQuad = PrimitiveMesh.Quad();
+    private bool _staticBatching = true;
     private long _activationStamp;
     private int _frame;
     private int? _screenWidth;
@@ -67,7 +68,16 @@ public sealed class RenderWorld
     }
 
     /// <summary>Merge static mesh renderers per material (on by default).</summary>
-    public bool StaticBatching { get; set; } = true;
+    public bool StaticBatching
+    {
+        get => _staticBatching;
+        set
+        {
+            if (_staticBatching == value) return;
+            _staticBatching = value;
+            if (value) _batcher.Rescan();
+        }
+    }
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
@@ -79,6 +89,9 @@ public sealed class RenderWorld
 
     /// <summary>How often the static batches were rebuilt (a diagnostic: it should stay small).</summary>
     public int StaticRebuildCount => _batcher.RebuildCount;
+
+    /// <summary>How many cells (squares of ground or groups, per material) the rebuilds merged anew.</summary>
+    public int StaticCellRebuildCount => _batcher.CellRebuildCount;
 
     /// <summary>The draw lists of the last render phase, one per enabled camera, in drawing order.</summary>
     public IReadOnlyList<DrawList> Frames => _frames;
@@ -118,7 +131,7 @@ public sealed class RenderWorld
 
     public void MarkStaticDirty(Renderer renderer)
     {
-        if (renderer.IsBatchable) _batcher.MarkDirty();
+        if (_staticBatching && renderer is MeshRenderer mesh && (mesh.IsBatchable || mesh.BatchMember != null)) _batcher.MarkDirty(mesh);
     }
 
     /// <summary>Builds the draw lists of all cameras and updates visibility; the render phase calls it each frame.</summary>

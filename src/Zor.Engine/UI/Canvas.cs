@@ -15,35 +15,43 @@ public sealed class Canvas : Behaviour
     private bool _overrideSorting;
     private int _sortingLayerId;
     private float _scaleFactor = 1f;
+    private IUICamera? _worldCamera;
+
+    // Set on a root canvas when something under it changed; its layout and drawing order are redone.
+    internal bool NeedsRebuild = true;
 
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
-        set { _renderMode = value; UIDirty.Mark(); }
+        set => UIDirty.Set(this, ref _renderMode, value);
     }
 
     public int SortingOrder
     {
         get => _sortingOrder;
-        set { _sortingOrder = value; UIDirty.Mark(); }
+        set => UIDirty.Set(this, ref _sortingOrder, value);
     }
 
     /// <summary>Only read on nested canvases: sort by this canvas's own order instead of drawing inside the parent.</summary>
     public bool OverrideSorting
     {
         get => _overrideSorting;
-        set { _overrideSorting = value; UIDirty.Mark(); }
+        set => UIDirty.Set(this, ref _overrideSorting, value);
     }
 
     /// <summary>Sorting layers order before sort orders; only the default layer 0 is in use.</summary>
     public int SortingLayerId
     {
         get => _sortingLayerId;
-        set { _sortingLayerId = value; UIDirty.Mark(); }
+        set => UIDirty.Set(this, ref _sortingLayerId, value);
     }
 
     /// <summary>The camera of a world-space or camera-space canvas; null for overlay.</summary>
-    public IUICamera? WorldCamera { get; set; }
+    public IUICamera? WorldCamera
+    {
+        get => _worldCamera;
+        set => UIDirty.Set(this, ref _worldCamera, value);
+    }
 
     /// <summary>Canvas units to screen pixels; set by a <see cref="CanvasScaler"/> on a root canvas, 1 otherwise.</summary>
     public float ScaleFactor
@@ -54,7 +62,7 @@ public sealed class Canvas : Behaviour
             float v = float.IsFinite(value) && value > 0f ? value : 1f;
             if (v == _scaleFactor) return;
             _scaleFactor = v;
-            UIDirty.Mark();
+            UIDirty.Mark(this);
         }
     }
 
@@ -105,12 +113,10 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         UISystem.For(GameObject.Loop).Register(this);
-        UIDirty.Mark();
     }
 
     protected internal override void OnDisable()
     {
         UISystem.For(GameObject.Loop).Unregister(this);
-        UIDirty.Mark();
     }
 }

@@ -23,31 +23,31 @@ public sealed class CanvasGroup : Behaviour
             if (v == _alpha) return;
             _alpha = v;
             // The drawn alpha is worked out with the drawing order, so a fade asks for a new one.
-            UIDirty.Mark();
+            UIDirty.Mark(this);
         }
     }
 
     public bool Interactable
     {
         get => _interactable;
-        set { _interactable = value; UIDirty.Mark(); }
+        set { _interactable = value; UIDirty.Mark(this); }
     }
 
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set { _blocksRaycasts = value; UIDirty.Mark(); }
+        set { _blocksRaycasts = value; UIDirty.Mark(this); }
     }
 
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set { _ignoreParentGroups = value; UIDirty.Mark(); }
+        set { _ignoreParentGroups = value; UIDirty.Mark(this); }
     }
 
-    protected internal override void OnEnable() => UIDirty.Mark();
+    protected internal override void OnEnable() => UIDirty.Mark(this);
 
-    protected internal override void OnDisable() => UIDirty.Mark();
+    protected internal override void OnDisable() => UIDirty.Mark(this);
 
     /// <summary>Whether the groups above <paramref name="node"/> (its own included) let controls be used.</summary>
     public static bool AllowsInteraction(Transform node)

@@ -16,15 +16,36 @@ public enum ScaleMode
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+    private ScaleMode _uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    private Vector2 _referenceResolution = new(1920f, 1080f);
+    private float _matchWidthOrHeight = 0.5f;
+    private float _constantScaleFactor = 1f;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    public ScaleMode UiScaleMode
+    {
+        get => _uiScaleMode;
+        set => UIDirty.Set(this, ref _uiScaleMode, value);
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => UIDirty.Set(this, ref _referenceResolution, value);
+    }
 
     /// <summary>0 matches the width, 1 the height; clamped to 0..1.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => UIDirty.Set(this, ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>The factor for <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float ConstantScaleFactor { get; set; } = 1f;
+    public float ConstantScaleFactor
+    {
+        get => _constantScaleFactor;
+        set => UIDirty.Set(this, ref _constantScaleFactor, value);
+    }
 
     /// <summary>The scale factor for a screen of the given size.</summary>
     public float ComputeScaleFactor(float screenWidth, float screenHeight)

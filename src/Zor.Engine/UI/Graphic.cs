@@ -12,8 +12,22 @@ public abstract class Graphic : Behaviour
     private Color _tintTo = Color.White;
     private float _tintElapsed;
     private float _tintDuration;
+    private Color _color = Color.White;
+    private UIMesh? _mesh;
+    private int _verticesVersion;
+    private int _meshVersion = -1;
+    private Rect _meshRect;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            SetVerticesDirty();
+        }
+    }
 
     public bool RaycastTarget
     {
@@ -22,7 +36,7 @@ public abstract class Graphic : Behaviour
         {
             if (_raycastTarget == value) return;
             _raycastTarget = value;
-            UIDirty.Mark();
+            UIDirty.Mark(this);
         }
     }
 
@@ -49,10 +63,41 @@ public abstract class Graphic : Behaviour
     /// <summary>Texture the geometry samples, or null for flat colour.</summary>
     public virtual SpriteTexture? MainTexture => null;
 
-    /// <summary>Fills <paramref name="mesh"/> with this graphic's triangles in local space (cleared first by the caller).</summary>
+    /// <summary>
+    /// Fills <paramref name="mesh"/> with this graphic's triangles in local space (cleared first by the caller).
+    /// It runs again only after <see cref="SetVerticesDirty"/> or a change of the rectangle, so a graphic whose own
+    /// inputs change calls <see cref="SetVerticesDirty"/>.
+    /// </summary>
     public virtual void PopulateMesh(UIMesh mesh)
     {
         mesh.AddQuad(RectTransform.Rect, new Rect(0, 0, 1, 1), Color);
+    }
+
+    /// <summary>This graphic's triangles as <see cref="PopulateMesh"/> made them; rebuilt only when the graphic changed.</summary>
+    public UIMesh GetMesh()
+    {
+        _mesh ??= new UIMesh();
+        Rect rect = RectTransform.Rect;
+        if (_meshVersion == _verticesVersion && _meshRect == rect) return _mesh;
+        _mesh.Clear();
+        PopulateMesh(_mesh);
+        _meshVersion = _verticesVersion;
+        _meshRect = rect;
+        MeshBuildCount++;
+        return _mesh;
+    }
+
+    /// <summary>How often <see cref="GetMesh"/> rebuilt the triangles (a diagnostic).</summary>
+    public int MeshBuildCount { get; private set; }
+
+    /// <summary>The triangles are redone at their next use; the layout stands.</summary>
+    public void SetVerticesDirty() => _verticesVersion++;
+
+    /// <summary>The layout and drawing order of this graphic's canvas are redone before the next frame or hit test.</summary>
+    public void SetLayoutDirty()
+    {
+        SetVerticesDirty();
+        UIDirty.Mark(this);
     }
 
     /// <summary>A finer hit test inside the rectangle, in local coordinates. All of the rectangle by default.</summary>
@@ -78,7 +123,7 @@ public abstract class Graphic : Behaviour
         TintColor = _tintElapsed >= _tintDuration ? _tintTo : Color.Lerp(_tintFrom, _tintTo, _tintElapsed / _tintDuration);
     }
 
-    protected internal override void OnEnable() => UIDirty.Mark();
+    protected internal override void OnEnable() => UIDirty.Mark(this);
 
-    protected internal override void OnDisable() => UIDirty.Mark();
+    protected internal override void OnDisable() => UIDirty.Mark(this);
 }

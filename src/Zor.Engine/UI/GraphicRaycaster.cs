@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Zor.Engine.UI;
 
 /// <summary>
@@ -14,27 +12,22 @@ public sealed class GraphicRaycaster : Behaviour
     public bool IgnoreReversedGraphics
     {
         get => _ignoreReversedGraphics;
-        set { _ignoreReversedGraphics = value; UIDirty.Mark(); }
+        set { _ignoreReversedGraphics = value; UIDirty.Mark(this); }
     }
 
     /// <summary>
-    /// For world-space canvases: when not <see cref="BlockingObjects.None"/> and a <see cref="WorldBlocker"/> is set,
-    /// a graphic hit farther away than the nearest world object on <see cref="BlockingMask"/> is dropped.
+    /// For world-space canvases: with <see cref="BlockingObjects.ThreeD"/> or <see cref="BlockingObjects.All"/>, a
+    /// graphic hit farther away than the nearest solid collider on <see cref="BlockingMask"/> is dropped (triggers
+    /// never block). There are no 2D colliders, so <see cref="BlockingObjects.TwoD"/> blocks nothing.
     /// </summary>
     public BlockingObjects BlockingObjects { get; set; } = BlockingObjects.None;
 
     /// <summary>Layer mask of world objects that block hits; all layers (-1) by default.</summary>
     public int BlockingMask { get; set; } = -1;
 
-    /// <summary>
-    /// The world query behind <see cref="BlockingObjects"/>: given a ray (origin, direction), a maximum distance and a
-    /// layer mask, the distance to the nearest blocking object, or null. Set by the game where physics exists.
-    /// </summary>
-    public static Func<Vector3, Vector3, float, int, float?>? WorldBlocker { get; set; }
-
     public Canvas? Canvas => GetComponent<Canvas>();
 
-    protected internal override void OnEnable() => UIDirty.Mark();
+    protected internal override void OnEnable() => UIDirty.Mark(this);
 
-    protected internal override void OnDisable() => UIDirty.Mark();
+    protected internal override void OnDisable() => UIDirty.Mark(this);
 }

@@ -31,6 +31,14 @@ public class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
     private Sprite? _sprite;
+    private Vector2 _uvScale = Vector2.One;
+    private Vector2 _uvOffset;
+    private ImageType _type;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private float _pixelsPerUnitMultiplier = 1f;
 
     /// <summary>The picture; null draws a flat rectangle in <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite
@@ -41,34 +49,66 @@ public class Image : Graphic, ILayoutElement
             if (_sprite == value) return;
             _sprite = value;
             // The sprite's size is the image's preferred layout size.
-            UIDirty.Mark();
+            SetLayoutDirty();
         }
     }
 
     /// <summary>Scales the texture coordinates of a simple image (a tiling pattern on a repeating texture).</summary>
-    public Vector2 UvScale { get; set; } = Vector2.One;
+    public Vector2 UvScale
+    {
+        get => _uvScale;
+        set => SetMesh(ref _uvScale, value);
+    }
 
     /// <summary>Shifts the texture coordinates of a simple image, in texture units; scrolls a pattern.</summary>
-    public Vector2 UvOffset { get; set; }
+    public Vector2 UvOffset
+    {
+        get => _uvOffset;
+        set => SetMesh(ref _uvOffset, value);
+    }
 
-    public ImageType Type { get; set; }
+    public ImageType Type
+    {
+        get => _type;
+        set => SetMesh(ref _type, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => SetMesh(ref _fillMethod, value);
+    }
 
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => SetMesh(ref _fillOrigin, value);
+    }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => SetMesh(ref _fillClockwise, value);
+    }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Mathf.Clamp01(float.IsFinite(value) ? value : 0f);
+        set => SetMesh(ref _fillAmount, Mathf.Clamp01(float.IsFinite(value) ? value : 0f));
     }
 
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => SetMesh(ref _preserveAspect, value);
+    }
 
     /// <summary>Divides the slice borders: 2 draws corners at half size.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => SetMesh(ref _pixelsPerUnitMultiplier, value);
+    }
 
     public override SpriteTexture? MainTexture => Sprite?.Texture;
 
@@ -87,6 +127,13 @@ public class Image : Graphic, ILayoutElement
         RectTransform rt = RectTransform;
         rt.AnchorMax = rt.AnchorMin;
         rt.SizeDelta = Sprite.Size;
+    }
+
+    private void SetMesh<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
     }
 
     public override void PopulateMesh(UIMesh mesh)

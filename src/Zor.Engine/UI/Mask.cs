@@ -12,10 +12,10 @@ public sealed class Mask : Behaviour
     public bool ShowMaskGraphic
     {
         get => _showMaskGraphic;
-        set { _showMaskGraphic = value; UIDirty.Mark(); }
+        set { _showMaskGraphic = value; UIDirty.Mark(this); }
     }
 
-    protected internal override void OnEnable() => UIDirty.Mark();
+    protected internal override void OnEnable() => UIDirty.Mark(this);
 
-    protected internal override void OnDisable() => UIDirty.Mark();
+    protected internal override void OnDisable() => UIDirty.Mark(this);
 }

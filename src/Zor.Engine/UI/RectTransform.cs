@@ -21,6 +21,10 @@ public class RectTransform : Transform
     private Rect _rect = new(-50f, -50f, 100f, 100f);
     private Transform? _appliedParent;
     private bool _applying;
+    private UISystem? _ui;
+    // The root canvas this node drew under, as of the interface's structure stamp.
+    internal Canvas? CachedRootCanvas;
+    internal int RootCanvasStamp = -1;
 
     /// <summary>A new interface object, optionally under <paramref name="parent"/> (local values kept), on the UI layer.</summary>
     public static GameObject CreateObject(string name, Transform? parent = null)
@@ -187,9 +191,17 @@ public class RectTransform : Transform
     /// <summary>Recomputes the rectangle and local position from the parent's rectangle.</summary>
     internal void Apply() => Apply(LocalPosition.Z);
 
+    /// <summary>Marks the root canvas above this node (and the one it was under before a move) for a rebuild.</summary>
+    internal void MarkCanvasDirty()
+    {
+        if (!IsAttached) return;
+        _ui ??= GameObject.Loop.GetService<UISystem>();
+        _ui?.MarkDirty(this);
+    }
+
     protected override void OnTransformChanged()
     {
-        UIDirty.Mark();
+        MarkCanvasDirty();
         if (_applying || !IsAttached) return;
         if (Parent != _appliedParent)
         {
@@ -210,7 +222,7 @@ public class RectTransform : Transform
     {
         if (rect == _rect) return;
         _rect = rect;
-        UIDirty.Mark();
+        MarkCanvasDirty();
         for (int i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform child) child.Apply();

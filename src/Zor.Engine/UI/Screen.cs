@@ -10,9 +10,15 @@ namespace Zor.Engine.UI;
 /// </summary>
 public static class Screen
 {
-    public static int Width => EngineLoop.Current?.GetService<RenderWorld>()?.ScreenWidth ?? InputSnapshot.Current.ScreenWidth;
+    public static int Width => WidthOf(EngineLoop.Current);
 
-    public static int Height => EngineLoop.Current?.GetService<RenderWorld>()?.ScreenHeight ?? InputSnapshot.Current.ScreenHeight;
+    public static int Height => HeightOf(EngineLoop.Current);
+
+    internal static int WidthOf(EngineLoop? loop) =>
+        loop?.GetService<RenderWorld>()?.ScreenWidth ?? (loop?.GetService<InputSystem>()?.Snapshot ?? InputSnapshot.Empty).ScreenWidth;
+
+    internal static int HeightOf(EngineLoop? loop) =>
+        loop?.GetService<RenderWorld>()?.ScreenHeight ?? (loop?.GetService<InputSystem>()?.Snapshot ?? InputSnapshot.Empty).ScreenHeight;
 
     public static Rect SafeArea => new(0, 0, Width, Height);
 

@@ -2,11 +2,11 @@ namespace Zor.Engine.UI;
 
 /// <summary>
 /// A named set of sprites sharing textures. Sprites keep the order they were added in, which is the index that
-/// rich text's <c>&lt;sprite=N&gt;</c> refers to. Atlases made with <see cref="Register"/> are found by name.
+/// rich text's <c>&lt;sprite=N&gt;</c> refers to. Atlases registered with a loop's interface
+/// (<see cref="UISystem.RegisterAtlas"/>, or <see cref="Register"/> for the current loop) are found by name there.
 /// </summary>
 public sealed class SpriteAtlas
 {
-    private static readonly Dictionary<string, SpriteAtlas> Registry = [];
     private readonly List<Sprite> _sprites = [];
     private readonly Dictionary<string, Sprite> _byName = [];
 
@@ -38,16 +38,12 @@ public sealed class SpriteAtlas
 
     public bool Contains(string name) => _byName.ContainsKey(name);
 
-    /// <summary>Makes the atlas findable by its name (replacing one of the same name).</summary>
-    public static void Register(SpriteAtlas atlas)
-    {
-        lock (Registry) Registry[atlas.Name] = atlas;
-    }
+    /// <summary>Makes the atlas findable by its name in the current loop (replacing one of the same name).</summary>
+    public static void Register(SpriteAtlas atlas) => UISystem.Current.RegisterAtlas(atlas);
 
-    public static SpriteAtlas? Find(string name)
-    {
-        lock (Registry) return Registry.TryGetValue(name, out SpriteAtlas? atlas) ? atlas : null;
-    }
+    /// <summary>The atlas of that name in the current loop, or null (also when no loop runs).</summary>
+    public static SpriteAtlas? Find(string name) =>
+        EngineLoop.Current is { } loop ? loop.GetService<UISystem>()?.FindAtlas(name) : null;
 
     private readonly HashSet<string> _reported = [];
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zor.Engine.Input;
+using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
 
 namespace Zor.Engine.UI;
 
@@ -9,6 +11,9 @@ namespace Zor.Engine.UI;
 /// <see cref="EventSystem"/>. Each frame: pointer events in the early-update phase, layout and drawing order in the
 /// canvas-layout phase (raising <see cref="PreWillRenderCanvases"/> before and <see cref="WillRenderCanvases"/>
 /// after layout). Any change to the interface is picked up by the next hit test, even within the same frame.
+/// Work is per root canvas: a change re-runs layout and drawing order of the root canvas it happened under only;
+/// a change of the scene's hierarchy, of the screen size or of the text measurer redoes every canvas.
+/// Everything here (marks, layout passes, text measurer, sprite atlases) belongs to this loop alone.
 /// </summary>
 public sealed class UISystem
 {
@@ -20,16 +25,20 @@ public sealed class UISystem
     private readonly List<UIDrawItem> _items = new(256);
     private readonly List<LayerBuild> _layers = [];
     private readonly List<LayerBuild> _layerPool = [];
-    private int _builtVersion = -1;
+    private readonly Dictionary<Canvas, List<LayerBuild>> _rootLayers = [];
+    private readonly List<Canvas> _rebuilding = [];
+    private List<LayerBuild>? _building;
+    private readonly Dictionary<string, SpriteAtlas> _atlases = [];
+    private ITextMeasurer _textMeasurer = new ApproximateTextMeasurer();
+    private bool _anyDirty = true;
+    private bool _allDirty = true;
+    private int _structureStamp;
     private int _builtWidth;
     private int _builtHeight;
     private int _sequence;
-    private static int _passCounter;
-    private static int _horizontalPass = -1;
-    private static int _verticalPass = -1;
-
-    /// <summary>The id of the layout pass running for an axis, or -1 outside one (layout sizes may be cached per pass).</summary>
-    internal static int LayoutPass(int axis) => axis == 0 ? _horizontalPass : _verticalPass;
+    private int _passCounter;
+    private int _horizontalPass = -1;
+    private int _verticalPass = -1;
 
     private UISystem(EngineLoop loop)
     {
@@ -37,7 +46,8 @@ public sealed class UISystem
         EventSystem = new EventSystem(this);
         loop.AddPhaseHandler(EnginePhase.EarlyUpdate, -100, () => EventSystem.Process(InputSnapshot.Current));
         loop.AddPhaseHandler(EnginePhase.CanvasLayout, 0, LayoutPhase);
-        loop.Lifecycle.HierarchyChanged += UIDirty.Mark;
+        // Sibling order and parents decide drawing order and layout everywhere.
+        loop.Lifecycle.HierarchyChanged += OnStructureChanged;
     }
 
     /// <summary>The interface system of the current loop.</summary>
@@ -47,8 +57,21 @@ public sealed class UISystem
 
     public EventSystem EventSystem { get; }
 
-    /// <summary>How text is measured for layout; a deterministic approximation unless the backend sets its own.</summary>
-    public static ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    /// <summary>How this loop's text is measured for layout; a deterministic approximation unless the backend sets its own.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_textMeasurer == value) return;
+            _textMeasurer = value;
+            MarkAllDirty();
+        }
+    }
+
+    /// <summary>How many root canvases had their layout and drawing order rebuilt (a diagnostic).</summary>
+    public int CanvasRebuildCount { get; private set; }
 
     /// <summary>Raised in the canvas-layout phase before layout runs (the "before canvases render" hook).</summary>
     public event Action? PreWillRenderCanvases;
@@ -68,41 +91,131 @@ public sealed class UISystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>Makes <paramref name="atlas"/> findable by its name in this loop (replacing one of the same name).</summary>
+    public void RegisterAtlas(SpriteAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        _atlases[atlas.Name] = atlas;
+    }
+
+    public SpriteAtlas? FindAtlas(string name) => _atlases.TryGetValue(name, out SpriteAtlas? atlas) ? atlas : null;
+
+    /// <summary>The id of the layout pass running for an axis, or -1 outside one (layout sizes may be cached per pass).</summary>
+    internal int LayoutPass(int axis) => axis == 0 ? _horizontalPass : _verticalPass;
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        OnStructureChanged();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        OnStructureChanged();
+    }
 
     internal void RegisterLayout(ILayoutController controller)
     {
         if (!_layoutControllers.Contains(controller)) _layoutControllers.Add(controller);
-        UIDirty.Mark();
+        if (controller is Component c) UIDirty.Mark(c);
     }
 
     internal void UnregisterLayout(ILayoutController controller)
     {
         _layoutControllers.Remove(controller);
-        UIDirty.Mark();
+        if (controller is Component c) UIDirty.Mark(c);
     }
 
-    /// <summary>Runs scalers, layout and drawing order now if anything changed since the last time.</summary>
+    /// <summary>Marks the root canvas above <paramref name="node"/>, and the one it was under before the scene changed.</summary>
+    internal void MarkDirty(RectTransform node)
+    {
+        if (node.RootCanvasStamp != _structureStamp)
+        {
+            if (node.CachedRootCanvas is { } previous) MarkRoot(previous);
+            node.CachedRootCanvas = FindRootCanvas(node);
+            node.RootCanvasStamp = _structureStamp;
+        }
+        if (node.CachedRootCanvas is { } root) MarkRoot(root);
+    }
+
+    internal void MarkAllDirty()
+    {
+        _allDirty = true;
+        _anyDirty = true;
+    }
+
+    /// <summary>Runs scalers, layout and drawing order now for the root canvases that changed since the last time.</summary>
     public void EnsureBuilt()
     {
-        if (_builtVersion == UIDirty.Version && _builtWidth == Screen.Width && _builtHeight == Screen.Height) return;
-        Rebuild();
+        if (!_anyDirty && _builtWidth == Screen.WidthOf(_loop) && _builtHeight == Screen.HeightOf(_loop)) return;
+        Build();
     }
 
-    /// <summary>Runs scalers, layout and drawing order now.</summary>
+    /// <summary>Runs scalers, layout and drawing order of every canvas now.</summary>
     public void Rebuild()
     {
-        UpdateRootCanvases();
-        RunLayout();
-        BuildDrawList();
-        _builtVersion = UIDirty.Version;
-        _builtWidth = Screen.Width;
-        _builtHeight = Screen.Height;
+        MarkAllDirty();
+        Build();
+    }
+
+    private void OnStructureChanged()
+    {
+        _structureStamp++;
+        MarkAllDirty();
+    }
+
+    private void MarkRoot(Canvas root)
+    {
+        root.NeedsRebuild = true;
+        _anyDirty = true;
+    }
+
+    private static Canvas? FindRootCanvas(Transform node)
+    {
+        Canvas? root = null;
+        for (Transform? t = node; t != null; t = t.Parent)
+        {
+            Canvas? c = t.GameObject.GetComponent<Canvas>();
+            if (c is { Enabled: true, IsDestroyed: false }) root = c;
+        }
+        return root;
+    }
+
+    private Canvas? RootOf(Transform node)
+    {
+        if (node is not RectTransform rt) return FindRootCanvas(node);
+        if (rt.RootCanvasStamp != _structureStamp)
+        {
+            rt.CachedRootCanvas = FindRootCanvas(rt);
+            rt.RootCanvasStamp = _structureStamp;
+        }
+        return rt.CachedRootCanvas;
+    }
+
+    private void Build()
+    {
+        int width = Screen.WidthOf(_loop), height = Screen.HeightOf(_loop);
+        if (width != _builtWidth || height != _builtHeight) _allDirty = true;
+        _builtWidth = width;
+        _builtHeight = height;
+        bool all = _allDirty;
+        _allDirty = false;
+        FindRoots(all);
+        _rebuilding.Clear();
+        for (int r = 0; r < _roots.Count; r++)
+        {
+            if (all || _roots[r].NeedsRebuild) _rebuilding.Add(_roots[r]);
+        }
+        for (int r = 0; r < _rebuilding.Count; r++) FitToScreen(_rebuilding[r], width, height);
+        RunLayout(all);
+        for (int r = 0; r < _rebuilding.Count; r++) BuildRoot(_rebuilding[r]);
+        // Marks made by a canvas's own layout are part of that build.
+        for (int r = 0; r < _rebuilding.Count; r++) _rebuilding[r].NeedsRebuild = false;
+        CanvasRebuildCount += _rebuilding.Count;
+        if (_rebuilding.Count > 0 || all) MergeLayers();
+        _anyDirty = false;
+        for (int r = 0; r < _roots.Count && !_anyDirty; r++) _anyDirty = _roots[r].NeedsRebuild;
     }
 
     /// <summary>
@@ -158,12 +271,18 @@ public sealed class UISystem
         var localPoint = new Vector2(local.X, local.Y);
         if (!item.Graphic.RectTransform.Rect.Contains(localPoint) || !item.Graphic.IsRaycastLocationValid(localPoint)) return false;
         distance = world ? t : 0f;
-        if (world && item.Raycaster.BlockingObjects != BlockingObjects.None && GraphicRaycaster.WorldBlocker is { } blocker)
-        {
-            float? blocked = blocker(origin, direction, t, item.Raycaster.BlockingMask);
-            if (blocked is { } d && d < t) return false;
-        }
+        if (world && item.Raycaster.BlockingObjects is BlockingObjects.ThreeD or BlockingObjects.All && IsBlocked(origin, direction, t, item.Raycaster.BlockingMask)) return false;
         return true;
+    }
+
+    // A solid scene object nearer than the graphic along the pointer's ray hides it (only 3D physics exists here).
+    private bool IsBlocked(Vector3 origin, Vector3 direction, float distance, int mask)
+    {
+        PhysicsWorld? physics = _loop.GetService<PhysicsWorld>();
+        if (physics == null) return false;
+        RaycastHit hit = default;
+        int count = physics.Queries.Raycast(new Ray(origin, direction), distance, mask, QueryTriggerInteraction.Ignore, new Span<RaycastHit>(ref hit));
+        return count > 0 && hit.Distance < distance;
     }
 
     private void LayoutPhase()
@@ -191,32 +310,46 @@ public sealed class UISystem
         for (int i = 0; i < _items.Count; i++) _items[i].Graphic.AdvanceTint(dt);
     }
 
-    private void UpdateRootCanvases()
+    // The root list changes only with the scene's structure, which marks everything.
+    private void FindRoots(bool all)
     {
+        if (!all) return;
         _roots.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas || c.Transform is not RectTransform rt) continue;
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas || c.Transform is not RectTransform) continue;
             _roots.Add(c);
-            if (c.RenderMode == CanvasRenderMode.WorldSpace) continue;
-            // Overlay and camera canvases cover the screen: canvas units times the scale factor are pixels.
-            CanvasScaler? scaler = c.GetComponent<CanvasScaler>();
-            float scale = scaler is { Enabled: true } ? scaler.ComputeScaleFactor(Screen.Width, Screen.Height) : 1f;
-            c.ScaleFactor = scale;
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.Zero;
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.SizeDelta = new Vector2(Screen.Width / scale, Screen.Height / scale);
-            rt.LocalScale = new Vector3(scale, scale, scale);
-            rt.LocalRotation = Quaternion.Identity;
-            if (rt.Parent == null) rt.AnchoredPosition3D = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
-            else rt.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
         }
         _roots.Sort(CompareHierarchyOrder);
+        foreach (KeyValuePair<Canvas, List<LayerBuild>> pair in _rootLayers)
+        {
+            for (int i = 0; i < pair.Value.Count; i++) _layerPool.Add(pair.Value[i]);
+            pair.Value.Clear();
+        }
+        _rootLayers.Clear();
     }
 
-    private void RunLayout()
+    // Overlay and camera canvases cover the screen: canvas units times the scale factor are pixels.
+    private static void FitToScreen(Canvas c, int width, int height)
+    {
+        if (c.RenderMode == CanvasRenderMode.WorldSpace) return;
+        var rt = (RectTransform)c.Transform;
+        CanvasScaler? scaler = c.GetComponent<CanvasScaler>();
+        float scale = scaler is { Enabled: true } ? scaler.ComputeScaleFactor(width, height) : 1f;
+        c.ScaleFactor = scale;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(width / scale, height / scale);
+        rt.LocalScale = new Vector3(scale, scale, scale);
+        rt.LocalRotation = Quaternion.Identity;
+        if (rt.Parent == null) rt.AnchoredPosition3D = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        else rt.Position = new Vector3(width * 0.5f, height * 0.5f, 0f);
+    }
+
+    // Layout of the canvases being rebuilt, and of controllers under no canvas (as they always ran).
+    private void RunLayout(bool all)
     {
         if (_layoutControllers.Count == 0) return;
         _layoutOrder.Clear();
@@ -224,10 +357,12 @@ public sealed class UISystem
         {
             ILayoutController c = _layoutControllers[i];
             if (c is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (!all && RootOf(b.Transform) is { NeedsRebuild: false }) continue;
             int depth = 0;
             for (Transform? t = b.Transform.Parent; t != null; t = t.Parent) depth++;
             _layoutOrder.Add((depth, c is ContentSizeFitter ? 0 : 1, i, c));
         }
+        if (_layoutOrder.Count == 0) return;
         // Parents size themselves before they place their children (a fitter before the group on its node);
         // widths everywhere before heights.
         _layoutOrder.Sort(static (a, b) =>
@@ -251,17 +386,30 @@ public sealed class UISystem
         }
     }
 
-    private void BuildDrawList()
+    private void BuildRoot(Canvas root)
+    {
+        if (!_rootLayers.TryGetValue(root, out List<LayerBuild>? layers)) _rootLayers[root] = layers = [];
+        for (int i = 0; i < layers.Count; i++) _layerPool.Add(layers[i]);
+        layers.Clear();
+        _building = layers;
+        _sequence = 0;
+        var state = new VisitState(null, root, null, 1f, true, false, default, false);
+        Visit(root.Transform, state, true);
+        _building = null;
+    }
+
+    private void MergeLayers()
     {
         _items.Clear();
-        for (int i = 0; i < _layers.Count; i++) _layerPool.Add(_layers[i]);
         _layers.Clear();
-        _sequence = 0;
         for (int r = 0; r < _roots.Count; r++)
         {
-            Canvas root = _roots[r];
-            var state = new VisitState(null, root, null, 1f, true, false, default, false);
-            Visit(root.Transform, state, true);
+            if (!_rootLayers.TryGetValue(_roots[r], out List<LayerBuild>? layers)) continue;
+            for (int i = 0; i < layers.Count; i++)
+            {
+                layers[i].RootOrder = r;
+                _layers.Add(layers[i]);
+            }
         }
         _layers.Sort(static (a, b) =>
         {
@@ -270,6 +418,8 @@ public sealed class UISystem
             c = a.Canvas.SortingLayerId.CompareTo(b.Canvas.SortingLayerId);
             if (c != 0) return c;
             c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            if (c != 0) return c;
+            c = a.RootOrder.CompareTo(b.RootOrder);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         });
         for (int i = 0; i < _layers.Count; i++) _items.AddRange(_layers[i].Items);
@@ -352,7 +502,7 @@ public sealed class UISystem
         layer.Canvas = canvas;
         layer.ModeRank = canvas.EffectiveRenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
         layer.Sequence = _sequence++;
-        _layers.Add(layer);
+        _building!.Add(layer);
         return layer;
     }
 
@@ -409,6 +559,7 @@ public sealed class UISystem
         public readonly List<UIDrawItem> Items = new(32);
         public Canvas Canvas = null!;
         public int ModeRank;
+        public int RootOrder;
         public int Sequence;
     }
 }

@@ -3,7 +3,6 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class ControlTests : IDisposable
 {
     private readonly UIWorld _world = new();

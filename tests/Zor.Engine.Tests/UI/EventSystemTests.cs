@@ -3,7 +3,6 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class EventSystemTests : IDisposable
 {
     private readonly UIWorld _world = new();

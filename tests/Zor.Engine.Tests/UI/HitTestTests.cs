@@ -3,7 +3,6 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class HitTestTests : IDisposable
 {
     private readonly UIWorld _world = new();
@@ -240,14 +239,7 @@ public sealed class HitTestTests : IDisposable
     [Fact]
     public void WorldSpaceCanvasSeenThroughASceneCameraIsHitWhereItAppears()
     {
-        var cameraObject = new GameObject("Camera");
-        var camera = cameraObject.AddComponent<Zor.Engine.Rendering.Camera>();
-        Canvas sign = _world.CreateCanvas("Sign", 0);
-        sign.RenderMode = CanvasRenderMode.WorldSpace;
-        sign.WorldCamera = new CanvasCamera(camera);
-        sign.RectTransform.SizeDelta = new Vector2(200, 100);
-        sign.RectTransform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
-        sign.RectTransform.LocalPosition = new Vector3(0, 0, 5);
+        Canvas sign = SignSeenBySceneCamera(out Zor.Engine.Rendering.Camera camera);
         Image face = _world.Box("Face", sign.Transform, 0, 0, 200, 100);
 
         Vector3 centre = camera.WorldToScreenPoint(new Vector3(0, 0, 5));
@@ -256,6 +248,45 @@ public sealed class HitTestTests : IDisposable
         Assert.Equal(["Face"], _world.NamesAt(centre.X, centre.Y));
         Assert.Empty(_world.NamesAt(away.X, away.Y));
         Assert.NotNull(face);
+    }
+
+    [Theory]
+    [InlineData(BlockingObjects.None, false, false, true)]
+    [InlineData(BlockingObjects.TwoD, false, false, true)]
+    [InlineData(BlockingObjects.ThreeD, false, false, false)]
+    [InlineData(BlockingObjects.All, false, false, false)]
+    [InlineData(BlockingObjects.ThreeD, true, false, true)]
+    [InlineData(BlockingObjects.All, false, true, true)]
+    public void ASolidSceneObjectBeforeAWorldCanvasHidesItFromThePointer(BlockingObjects blocking, bool blockerOffTheMask, bool blockerIsTrigger, bool hit)
+    {
+        Canvas sign = SignSeenBySceneCamera(out Zor.Engine.Rendering.Camera camera);
+        _world.Box("Face", sign.Transform, -100, -50, 200, 100);
+        var raycaster = sign.GetComponent<GraphicRaycaster>()!;
+        raycaster.BlockingObjects = blocking;
+        var wall = new GameObject("Wall") { Layer = 8 };
+        wall.Transform.Position = new Vector3(0, 0, 2.5f);
+        var box = wall.AddComponent<Zor.Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(4, 4, 0.2f);
+        box.IsTrigger = blockerIsTrigger;
+        if (blockerOffTheMask) raycaster.BlockingMask = ~(1 << 8);
+        Zor.Engine.Physics.PhysicsWorld.For(_world.Loop).SyncTransforms();
+
+        Vector3 centre = camera.WorldToScreenPoint(new Vector3(0, 0, 5));
+
+        Assert.Equal(hit ? ["Face"] : [], _world.NamesAt(centre.X, centre.Y));
+    }
+
+    /// <summary>A world-space canvas of 2 x 1 m, 5 m in front of a scene camera at the origin.</summary>
+    private Canvas SignSeenBySceneCamera(out Zor.Engine.Rendering.Camera camera)
+    {
+        camera = new GameObject("Camera").AddComponent<Zor.Engine.Rendering.Camera>();
+        Canvas sign = _world.CreateCanvas("Sign", 0);
+        sign.RenderMode = CanvasRenderMode.WorldSpace;
+        sign.WorldCamera = new CanvasCamera(camera);
+        sign.RectTransform.SizeDelta = new Vector2(200, 100);
+        sign.RectTransform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        sign.RectTransform.LocalPosition = new Vector3(0, 0, 5);
+        return sign;
     }
 
     /// <summary>Looks along +Z from z = -10 without perspective: screen point (x, y) is world (x, y).</summary>

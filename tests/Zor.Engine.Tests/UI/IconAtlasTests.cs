@@ -2,15 +2,21 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class IconAtlasTests
 {
     private static readonly SpriteAtlas Atlas = IconAtlas.Create(64);
 
     [Fact]
-    public void AtlasIsRegisteredByNameWithTheIconsInIndexOrder()
+    public void AtlasIsRegisteredByNameInItsOwnLoopOnlyWithTheIconsInIndexOrder()
     {
-        Assert.Same(Atlas, SpriteAtlas.Find(IconAtlas.AtlasName));
+        using var other = new EngineLoop();
+        Assert.Null(SpriteAtlas.Find(IconAtlas.AtlasName));
+        using var loop = new EngineLoop();
+        SpriteAtlas mine = IconAtlas.Create(16);
+        Assert.Same(mine, SpriteAtlas.Find(IconAtlas.AtlasName));
+        Assert.Same(mine, UISystem.For(loop).FindAtlas(IconAtlas.AtlasName));
+        Assert.Null(UISystem.For(other).FindAtlas(IconAtlas.AtlasName));
+
         Assert.Equal(IconAtlas.Names, Atlas.Sprites.Select(s => s.Name));
         Assert.Equal("coin", Atlas.GetSprite(2)?.Name);
         Assert.Null(Atlas.GetSprite(99));

@@ -4,7 +4,6 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class InputFieldTests : IDisposable
 {
     private readonly UIWorld _world = new();

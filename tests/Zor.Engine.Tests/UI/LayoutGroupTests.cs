@@ -3,7 +3,6 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class LayoutGroupTests : IDisposable
 {
     private readonly UIWorld _world = new();
@@ -153,7 +152,7 @@ public sealed class LayoutGroupTests : IDisposable
 
         _world.UI.Rebuild();
 
-        float lineHeight = UISystem.TextMeasurer.LineHeight(20);
+        float lineHeight = UISystem.Current.TextMeasurer.LineHeight(20);
         Assert.Equal(500f, text.RectTransform.Rect.Width, 2);
         Assert.True(text.RectTransform.Rect.Height >= 3 * lineHeight, $"40 words wrap over several lines at 500 wide, got {text.RectTransform.Rect.Height}");
         Assert.Equal(text.Layout.Height, text.RectTransform.Rect.Height, 2);

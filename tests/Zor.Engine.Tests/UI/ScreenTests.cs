@@ -6,7 +6,6 @@ using Zor.Engine.UI;
 namespace Zor.Engine.Tests.UI;
 
 /// <summary>The interface and the cameras measure the same screen, or a tap lands on one thing and rays another.</summary>
-[Collection(InterfaceStatics.Name)]
 public sealed class ScreenTests : IDisposable
 {
     private readonly EngineLoop _loop = new();

@@ -3,7 +3,6 @@ using Zor.Engine.UI;
 
 namespace Zor.Engine.Tests.UI;
 
-[Collection(InterfaceStatics.Name)]
 public sealed class TextLayoutTests : IDisposable
 {
     private readonly UIWorld _world = new();
@@ -19,7 +18,7 @@ public sealed class TextLayoutTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static float Width(string s, float size = 20) => UISystem.TextMeasurer.MeasureWidth(s, size, false);
+    private static float Width(string s, float size = 20) => UISystem.Current.TextMeasurer.MeasureWidth(s, size, false);
 
     [Fact]
     public void WrapsAtWordsAndBreaksWordsLongerThanALine()
@@ -56,7 +55,7 @@ public sealed class TextLayoutTests : IDisposable
         TextPiece piece = Assert.Single(_text.Layout.Pieces);
         Rect r = _text.RectTransform.Rect;
         Assert.Equal(r.X + (300 - Width("Cola")) * fraction, piece.X, 2);
-        float lineHeight = UISystem.TextMeasurer.LineHeight(20);
+        float lineHeight = UISystem.Current.TextMeasurer.LineHeight(20);
         float lineTop = r.YMax - (100 - lineHeight) * fraction;
         Assert.Equal(lineTop - (lineHeight - 20) / 2, piece.Y, 2);
     }
@@ -73,7 +72,7 @@ public sealed class TextLayoutTests : IDisposable
         float size = _text.ResolvedFontSize;
 
         Assert.True(Width("Restaurant", size) <= 300f, "the chosen size fits");
-        Assert.True(Width("Restaurant", size + 1) > 300f || UISystem.TextMeasurer.LineHeight(size + 1) > 100f, "one size larger would not");
+        Assert.True(Width("Restaurant", size + 1) > 300f || UISystem.Current.TextMeasurer.LineHeight(size + 1) > 100f, "one size larger would not");
 
         _text.Value = new string('W', 200);
         Assert.Equal(10f, _text.ResolvedFontSize);

@@ -205,4 +205,15 @@ public class HudTests
         Assert.NotEqual(QuestPanel.NoneKey, quest.BodyKey);
         Assert.False(string.IsNullOrEmpty(quest.bodyText!.Text));
     }
+
+    [Theory]
+    [InlineData(0, 0, 0, "00:00")]
+    [InlineData(0, 13, 5, "13:05")]
+    [InlineData(3, 23, 59, "23:59")]
+    public void TheClockShowsHoursAndMinutesOfTheDayWhateverTheDayNumber(int days, int hours, int minutes, string shown)
+    {
+        string text = MainBar.ClockText(new TimeSpan(days, hours, minutes, 42));
+        Assert.Equal(shown, text);
+        Assert.Same(text, MainBar.ClockText(new TimeSpan(days, hours, minutes, 0)));
+    }
 }

@@ -33,7 +33,7 @@ public static class IconAtlas
         }
         canvas.SetCell(0, 0, texture.Width, texture.Height);
         canvas.BleedEdges();
-        SpriteAtlas.Register(atlas);
+        if (EngineLoop.Current is { } loop) UISystem.For(loop).RegisterAtlas(atlas);
         return atlas;
     }
 

@@ -14,23 +14,49 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+    private GridCorner _startCorner;
+    private GridAxis _startAxis;
+    private GridConstraint _constraint;
+
     private int _constraintCount = 2;
 
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => UIDirty.Set(this, ref _cellSize, value);
+    }
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => UIDirty.Set(this, ref _spacing, value);
+    }
 
-    public GridCorner StartCorner { get; set; }
+    public GridCorner StartCorner
+    {
+        get => _startCorner;
+        set => UIDirty.Set(this, ref _startCorner, value);
+    }
 
-    public GridAxis StartAxis { get; set; }
+    public GridAxis StartAxis
+    {
+        get => _startAxis;
+        set => UIDirty.Set(this, ref _startAxis, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set => UIDirty.Set(this, ref _constraint, value);
+    }
 
     /// <summary>Columns or rows for a fixed constraint; at least 1.</summary>
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set => UIDirty.Set(this, ref _constraintCount, Math.Max(1, value));
     }
 
     protected override (float Min, float Preferred, float Flexible) Calculate(int axis)

@@ -7,15 +7,41 @@ namespace Zor.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+    private bool _childControlWidth = true;
+    private bool _childControlHeight = true;
 
-    public bool ChildForceExpandWidth { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => UIDirty.Set(this, ref _spacing, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => UIDirty.Set(this, ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => UIDirty.Set(this, ref _childForceExpandHeight, value);
+    }
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => UIDirty.Set(this, ref _childControlWidth, value);
+    }
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => UIDirty.Set(this, ref _childControlHeight, value);
+    }
 
     protected abstract bool IsVertical { get; }
 

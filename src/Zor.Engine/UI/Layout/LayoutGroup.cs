@@ -9,11 +9,22 @@ namespace Zor.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
+    private RectOffset _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
     private readonly List<RectTransform> _children = [];
 
-    public RectOffset Padding { get; set; }
+    public RectOffset Padding
+    {
+        get => _padding;
+        set => UIDirty.Set(this, ref _padding, value);
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => UIDirty.Set(this, ref _childAlignment, value);
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -47,7 +58,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     /// </summary>
     protected (float Min, float Preferred, float Flexible) Sizes(int axis)
     {
-        int pass = UISystem.LayoutPass(axis);
+        int pass = IsAttached ? GameObject.Loop.GetService<UISystem>()?.LayoutPass(axis) ?? -1 : -1;
         if (pass >= 0 && _cache[axis].Pass == pass) return (_cache[axis].Min, _cache[axis].Preferred, _cache[axis].Flexible);
         (float min, float preferred, float flexible) = Calculate(axis);
         _cache[axis] = (pass, min, preferred, flexible);

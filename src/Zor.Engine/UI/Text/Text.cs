@@ -7,8 +7,8 @@ namespace Zor.Engine.UI;
 /// <see cref="SpriteAtlas"/> by index or name, and a sprite that is not there takes no room. With
 /// <see cref="AutoSize"/> the largest whole font size between <see cref="FontSizeMin"/> and
 /// <see cref="FontSizeMax"/> that fits the rectangle is used (the minimum when none fits). Text that does not fit
-/// otherwise overflows the rectangle. Layout is measured with <see cref="UISystem.TextMeasurer"/> and cached until
-/// an input changes. Not a raycast target unless set.
+/// otherwise overflows the rectangle. Layout is measured with its loop's <see cref="UISystem.TextMeasurer"/> and
+/// cached until an input changes. Not a raycast target unless set.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
@@ -105,8 +105,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             if (_spriteAtlas == value) return;
             _spriteAtlas = value;
-            _version++;
-            UIDirty.Mark();
+            Changed();
         }
     }
 
@@ -138,7 +137,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            ITextMeasurer measurer = UISystem.TextMeasurer;
+            ITextMeasurer measurer = Measurer;
             if (_preferredWidthKey.Version == _version && _preferredWidthKey.Measurer == measurer) return _preferredWidth;
             EnsureRuns();
             float size = _autoSize ? _fontSizeMax : _fontSize;
@@ -154,7 +153,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            ITextMeasurer measurer = UISystem.TextMeasurer;
+            ITextMeasurer measurer = Measurer;
             Rect r = IsAttached && Transform is RectTransform rt ? rt.Rect : default;
             if (_preferredHeightKey.Version == _version && _preferredHeightKey.Width == r.Width && _preferredHeightKey.Measurer == measurer) return _preferredHeight;
             EnsureRuns();
@@ -184,11 +183,11 @@ public sealed class Text : Graphic, ILayoutElement
         float size = layout.FontSize;
         string plain = _richText ? UI.RichText.StripTags(_text) : _text;
         index = Math.Clamp(index, 0, plain.Length);
-        float full = UISystem.TextMeasurer.MeasureWidth(plain, size, _bold);
+        float full = Measurer.MeasureWidth(plain, size, _bold);
         Rect r = RectTransform.Rect;
         float column = (int)_alignment % 3 * 0.5f;
         float start = r.X + (r.Width - full) * column;
-        return start + UISystem.TextMeasurer.MeasureWidth(plain.AsSpan(0, index), size, _bold);
+        return start + Measurer.MeasureWidth(plain.AsSpan(0, index), size, _bold);
     }
 
     private void EnsureRuns()
@@ -207,7 +206,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         EnsureRuns();
         Rect rect = IsAttached && Transform is RectTransform rt ? rt.Rect : default;
-        ITextMeasurer measurer = UISystem.TextMeasurer;
+        ITextMeasurer measurer = Measurer;
         var key = new LayoutKey(_version, rect, measurer);
         if (key == _layoutKey) return;
         _layoutKey = key;
@@ -251,9 +250,28 @@ public sealed class Text : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        _version++;
-        UIDirty.Mark();
+        Changed();
     }
+
+    // A label's own layout is cached by version; the canvas needs a new layout only when a fitter or a layout
+    // group reads its size.
+    private void Changed()
+    {
+        _version++;
+        if (SizeIsRead()) SetLayoutDirty();
+        else SetVerticesDirty();
+    }
+
+    private bool SizeIsRead()
+    {
+        if (!IsAttached) return false;
+        if (GetComponent<ILayoutController>() is Behaviour { Enabled: true }) return true;
+        return Transform.Parent?.GameObject.GetComponent<ILayoutController>() is LayoutGroup { Enabled: true };
+    }
+
+    private static readonly ITextMeasurer DetachedMeasurer = new ApproximateTextMeasurer();
+
+    private ITextMeasurer Measurer => IsAttached ? UISystem.For(GameObject.Loop).TextMeasurer : DetachedMeasurer;
 
     private readonly record struct LayoutKey(int Version, Rect Rect, ITextMeasurer? Measurer);
 }

@@ -46,22 +46,9 @@ public static class RestaurantShellBuilder
         Counter(root, dims, palette, parts);
         CeilingAndRoof(root, dims, palette, parts);
         Front(root, dims, palette, parts);
-        var merged = StaticMerge.Merge(root, "Shell");
-        Follow(parts.Glass, merged);
-        Follow(parts.Sign, merged);
+        // The building spans several squares of ground; as one group each material costs one draw.
+        new StaticBatchGroup("Shell").AddBelow(root);
         return parts;
-    }
-
-    // The listed renderers were folded into the merged ones; the lists now name those.
-    private static void Follow(List<MeshRenderer> renderers, Dictionary<Material, MeshRenderer> merged)
-    {
-        var materials = renderers.Select(r => r.SharedMaterial).Distinct().ToList();
-        renderers.Clear();
-        foreach (var material in materials)
-        {
-            if (material != null && merged.TryGetValue(material, out var renderer))
-                renderers.Add(renderer);
-        }
     }
 
     /// <summary>Where the front door stands: the middle of the front wall, on the floor (the same at every stage).</summary>

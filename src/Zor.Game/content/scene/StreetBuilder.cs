@@ -68,11 +68,9 @@ public static class StreetBuilder
         parts.QualityGroups[3].Add(houses);
         // Some windows of the houses light up at night with the lamps.
         var houseLights = Shapes.Group(houses.Transform, "House lights").GameObject;
-        var lit = new MeshMerger();
-        Houses(houses.Transform, lit, p, FarPavementZ - 0.3f, 0f, 0);
+        Houses(houses.Transform, houseLights.Transform, p, FarPavementZ - 0.3f, 0f, 0);
         // A second row beyond the yard, facing it: the town goes on behind the restaurant.
-        Houses(houses.Transform, lit, p, 17f, 180f, 3);
-        lit.Build(houseLights.Transform, "House windows lit");
+        Houses(houses.Transform, houseLights.Transform, p, 17f, 180f, 3);
         houseLights.SetActive(false);
         parts.LampLights.Add(houseLights);
 
@@ -81,11 +79,14 @@ public static class StreetBuilder
         foreach (var x in new[] { -1.9f, 1.9f })
             Planter(details.Transform, p, new Vector3(x, 0f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness - 0.35f));
 
-        // Each quality group and each lamp's night light switches on its own, so each merges on its own.
-        var switched = parts.LampLights.Concat(parts.QualityGroups.SelectMany(g => g)).ToHashSet();
-        StaticMerge.Merge(root, "Street", switched);
+        // The street spans many squares of ground, so it merges by groups: the night lights and each quality
+        // group switch on their own and merge on their own, the rest of the street together.
+        var nightLights = new StaticBatchGroup("Street night lights");
+        foreach (var light in parts.LampLights)
+            nightLights.AddBelow(light.Transform);
         foreach (var group in parts.QualityGroups.SelectMany(g => g))
-            StaticMerge.Merge(group.Transform, group.Name, parts.LampLights);
+            new StaticBatchGroup(group.Name).AddBelow(group.Transform);
+        new StaticBatchGroup("Street").AddBelow(root);
 
         var people = Shapes.Group(root, "People points");
         foreach (var (x, z) in new[] { (-HalfLength + 1f, -4.7f), (HalfLength - 1f, -4.7f), (-HalfLength + 1f, -13.6f), (HalfLength - 1f, -13.6f) })
@@ -103,15 +104,15 @@ public static class StreetBuilder
         // Near and far pavement in slabs of two tones.
         const float slab = 1.5f;
         var count = (int)(2f * HalfLength / slab);
-        var slabs = new MeshMerger();
+        var slabs = Shapes.Group(root, "Pavement");
         for (var i = 0; i < count; i++)
         {
             var x0 = -HalfLength + i * slab;
-            slabs.BoxBetween(new Vector3(x0, -0.2f, NearPavementZ), new Vector3(x0 + slab, 0f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness),
-                i % 2 == 0 ? p.Pavement : p.PavementJoint);
-            slabs.BoxBetween(new Vector3(x0, -0.2f, FarPavementZ), new Vector3(x0 + slab, 0f, RoadFarZ), i % 2 == 0 ? p.PavementJoint : p.Pavement);
+            Shapes.BoxBetween(slabs, "Slab", new Vector3(x0, -0.2f, NearPavementZ), new Vector3(x0 + slab, 0f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness),
+                i % 2 == 0 ? p.Pavement : p.PavementJoint, ShapeRole.NoShadow);
+            Shapes.BoxBetween(slabs, "Slab", new Vector3(x0, -0.2f, FarPavementZ), new Vector3(x0 + slab, 0f, RoadFarZ), i % 2 == 0 ? p.PavementJoint : p.Pavement,
+                ShapeRole.NoShadow);
         }
-        slabs.Build(root, "Pavement", castShadows: false);
         Shapes.Solid(root, "Pavement solid", new Vector3(0f, -0.1f, (NearPavementZ + BuildingDimensions.FrontZ - BuildingDimensions.WallThickness) * 0.5f),
             new Vector3(2f * HalfLength, 0.2f, BuildingDimensions.FrontZ - BuildingDimensions.WallThickness - NearPavementZ), ShapeRole.Solid | ShapeRole.Floor);
         Shapes.Solid(root, "Far pavement solid", new Vector3(0f, -0.1f, (FarPavementZ + RoadFarZ) * 0.5f),
@@ -125,17 +126,16 @@ public static class StreetBuilder
         Shapes.BoxBetween(root, "Road", new Vector3(-HalfLength, -0.5f, RoadFarZ + 0.15f), new Vector3(HalfLength, RoadTop, RoadNearZ), p.Asphalt,
             ShapeRole.Solid | ShapeRole.Floor | ShapeRole.NoShadow);
         var middle = (RoadFarZ + 0.15f + RoadNearZ) * 0.5f;
-        var marks = new MeshMerger();
+        var marks = Shapes.Group(root, "Road marks");
         for (var x = -HalfLength + 1f; x < HalfLength - 2f; x += 4f)
         {
             if (x > -9f && x < -3f)
                 continue;
-            marks.BoxBetween(new Vector3(x, RoadTop, middle - 0.07f), new Vector3(x + 2f, RoadTop + 0.01f, middle + 0.07f), p.LaneMark);
+            Shapes.BoxBetween(marks, "Lane mark", new Vector3(x, RoadTop, middle - 0.07f), new Vector3(x + 2f, RoadTop + 0.01f, middle + 0.07f), p.LaneMark, ShapeRole.NoShadow);
         }
         // A zebra crossing left of the restaurant.
         for (var z = RoadFarZ + 0.5f; z < RoadNearZ - 0.3f; z += 0.8f)
-            marks.BoxBetween(new Vector3(-8f, RoadTop, z), new Vector3(-4.5f, RoadTop + 0.01f, z + 0.45f), p.LaneMark);
-        marks.Build(root, "Road marks", castShadows: false);
+            Shapes.BoxBetween(marks, "Crossing stripe", new Vector3(-8f, RoadTop, z), new Vector3(-4.5f, RoadTop + 0.01f, z + 0.45f), p.LaneMark, ShapeRole.NoShadow);
     }
 
     /// <summary>A pole with an arm over the road (<paramref name="towardsRoad"/> −1 or +1 along z) and a head whose light is for the night.</summary>
@@ -221,11 +221,11 @@ public static class StreetBuilder
 
     /// <summary>
     /// A row of flat-roofed houses along x whose fronts stand on the line z = <paramref name="front"/>, facing −z when
-    /// <paramref name="yaw"/> is 0 (across the road) and +z when 180; <paramref name="offset"/> varies the pattern.
+    /// <paramref name="yaw"/> is 0 (across the road) and +z when 180; <paramref name="offset"/> varies the pattern. The
+    /// windows lit at night go under <paramref name="lit"/>.
     /// </summary>
-    private static void Houses(Transform root, MeshMerger lit, BuildingPalette p, float front, float yaw, int offset)
+    private static void Houses(Transform root, Transform lit, BuildingPalette p, float front, float yaw, int offset)
     {
-        var row = new MeshMerger();
         var colours = new[] { p.HouseA, p.HouseB, p.HouseC, p.HouseD };
         var widths = new[] { 7f, 6f, 8f, 5.5f, 7.5f, 6f, 7f, 8f, 5f };
         var heights = new[] { 6.5f, 8f, 5.5f, 7f, 9f, 6f, 7.5f, 5.5f, 8f };
@@ -234,10 +234,11 @@ public static class StreetBuilder
         {
             var w = widths[i % widths.Length];
             var h = heights[i % heights.Length];
-            var place = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(yaw == 0f ? x + w * 0.5f : -(x + w * 0.5f), 0f, front);
-            var body = House(row, place, new Vector3(-w * 0.5f, -0.2f, -7f), new Vector3(w * 0.5f, h, 0f), colours[i % colours.Length]);
-            Shapes.Solid(root, "House solid", body.Center, Vector3.Abs(body.Size), ShapeRole.Solid);
-            House(row, place, new Vector3(-w * 0.5f, h, -0.25f), new Vector3(w * 0.5f, h + 0.25f, 0.15f), p.Trim);
+            var at = new Vector3(yaw == 0f ? x + w * 0.5f : -(x + w * 0.5f), 0f, front);
+            var house = Shapes.Group(root, "House", at, new Vector3(0f, yaw, 0f));
+            var houseLit = Shapes.Group(lit, "House lit", at, new Vector3(0f, yaw, 0f));
+            Shapes.BoxBetween(house, "House body", new Vector3(-w * 0.5f, -0.2f, -7f), new Vector3(w * 0.5f, h, 0f), colours[i % colours.Length], ShapeRole.Solid);
+            Shapes.BoxBetween(house, "House roof trim", new Vector3(-w * 0.5f, h, -0.25f), new Vector3(w * 0.5f, h + 0.25f, 0.15f), p.Trim);
             var columns = Math.Max(2, (int)(w / 1.8f));
             for (var floor = 1; floor * 2.6f + 1.5f < h; floor++)
             {
@@ -245,25 +246,14 @@ public static class StreetBuilder
                 {
                     var wx = -w * 0.5f + (c + 0.5f) * w / columns;
                     var window = new Vector3(wx, floor * 2.6f + 0.4f, 0.03f);
-                    HouseBox(row, place, window, new Vector3(0.9f, 1.2f, 0.06f), p.HouseWindow);
+                    Shapes.Box(house, "House window", window, new Vector3(0.9f, 1.2f, 0.06f), p.HouseWindow);
                     if ((i * 7 + floor * 3 + c) % 3 == 0)
-                        HouseBox(lit, place, window + new Vector3(0f, 0f, 0.01f), new Vector3(0.86f, 1.16f, 0.06f), p.HouseWindowLit);
+                        Shapes.Box(houseLit, "House window lit", window + new Vector3(0f, 0f, 0.01f), new Vector3(0.86f, 1.16f, 0.06f), p.HouseWindowLit);
                 }
             }
-            HouseBox(row, place, new Vector3(-w * 0.25f, 1.05f, 0.03f), new Vector3(1.0f, 2.1f, 0.06f), p.DoorFrame);
-            HouseBox(row, place, new Vector3(w * 0.15f, 1.3f, 0.03f), new Vector3(w * 0.45f, 1.4f, 0.06f), p.HouseWindow);
+            Shapes.Box(house, "House door", new Vector3(-w * 0.25f, 1.05f, 0.03f), new Vector3(1.0f, 2.1f, 0.06f), p.DoorFrame);
+            Shapes.Box(house, "House shop window", new Vector3(w * 0.15f, 1.3f, 0.03f), new Vector3(w * 0.45f, 1.4f, 0.06f), p.HouseWindow);
             x += w;
         }
-        row.Build(root, "Houses");
     }
-
-    /// <summary>A box of a house given by its corners in the house's own space; returns its world box.</summary>
-    private static Bounds House(MeshMerger row, in Matrix4x4 place, Vector3 min, Vector3 max, Material material)
-    {
-        HouseBox(row, place, (min + max) * 0.5f, max - min, material);
-        return Bounds.FromMinMax(min, max).Transform(place);
-    }
-
-    private static void HouseBox(MeshMerger row, in Matrix4x4 place, Vector3 center, Vector3 size, Material material) =>
-        row.Add(PrimitiveMesh.Box(Vector3.Abs(size)), Matrix4x4.CreateTranslation(center) * place, material);
 }

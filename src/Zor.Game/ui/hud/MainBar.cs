@@ -52,10 +52,20 @@ public class MainBar : Behaviour
     public void EverySecond()
     {
         TimeSpan gameTime = Global.UserData.ProgressUserData.TimeUserData.GameTime;
-        if (time != null) time.Text = ClockText.Of(gameTime);
+        if (time != null) time.Text = ClockText(gameTime);
         if (gameTime.Days == _day) return;
         _day = gameTime.Days;
         date?.SetKey(_dayKey, [_day.ToString(CultureInfo.InvariantCulture)]);
+    }
+
+    // One "HH:mm" text per minute of the day, made once, so the clock shows the time without a new string a second.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 24 * 60)
+        .Select(minute => $"{minute / 60:00}:{minute % 60:00}").ToArray();
+
+    public static string ClockText(TimeSpan gameTime)
+    {
+        int minute = (int)(gameTime.Ticks / TimeSpan.TicksPerMinute % (24 * 60));
+        return ClockTexts[minute < 0 ? minute + 24 * 60 : minute];
     }
 
     /// <summary>A value strictly between 0 and 0.1 shows as 0.1, so a little progress is always visible.</summary>

@@ -64,7 +64,7 @@ public sealed class ManagementManageItemControlTime : Behaviour
     public void EverySecond()
     {
         TimeSpan time = Global.UserData.ProgressUserData.TimeUserData.GameTime;
-        if (timeText != null) timeText.Text = ClockText.Of(time);
+        if (timeText != null) timeText.Text = MainBar.ClockText(time);
         if (time.Days == _day) return;
         _day = time.Days;
         dateText?.SetKey(_dayKey, [_day.ToString(CultureInfo.InvariantCulture)]);

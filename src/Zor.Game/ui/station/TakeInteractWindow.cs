@@ -17,6 +17,7 @@ public class TakeInteractWindow : BaseInteractWindow
     public TextUI? interactButtonText;
 
     private TakeInteractObject? _takeInteractObject;
+    private LocalizationKeys _interactKey = LocalizationKeys.None;
 
     public TakeInteractObject? CarriedObject => _takeInteractObject;
 
@@ -54,8 +55,11 @@ public class TakeInteractWindow : BaseInteractWindow
         var logic = TargetLogic;
         var showInteract = logic != null && !logic.IsContainsLogic(InteractObject);
         SetActive(interactButton, showInteract);
-        if (showInteract)
-            interactButtonText?.SetKey(GameMapper.GetInteractButtonText(logic));
+        // The label is rewritten only when the offer changes: localizing allocates, this runs every frame.
+        var key = showInteract ? GameMapper.GetInteractButtonText(logic) : LocalizationKeys.None;
+        if (showInteract && key != _interactKey)
+            interactButtonText?.SetKey(key);
+        _interactKey = key;
         var canThrow = GameElement != null && GameElement.GetElementExtension<PackageExtension>() != null
             && (Global.Game?.TrowAvailable ?? false);
         SetActive(leaveButton, canThrow);

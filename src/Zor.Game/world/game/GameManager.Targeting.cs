@@ -54,8 +54,9 @@ public sealed partial class GameManager
         if (camera == null)
             return;
         var ray = camera.ViewportPointToRay(AimViewportPoint);
-        TrowAvailable = !Physics.Raycast(ray, ThrowCheckDistance);
         int count = Physics.RaycastNonAlloc(ray, _aimHits, AimDistance);
+        // The hits come nearest first, so the throw check needs no cast of its own.
+        TrowAvailable = count == 0 || _aimHits[0].Distance > ThrowCheckDistance;
         _aimRaycast.Fill(_aimHits, count);
         if (count == 0)
             return;

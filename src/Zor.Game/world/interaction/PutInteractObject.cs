@@ -102,6 +102,12 @@ public class PutInteractObject : BaseInteractObject
     /// <summary>Raises the preview to the top of the stack and remembers the carried object for the tap.</summary>
     public void Setup(TakeInteractObject takeInteractObject)
     {
+        // Templates set the preview after the component woke, so its start is taken at the first use.
+        if (!_haveOutline && outline != null)
+        {
+            _haveOutline = true;
+            _outlineStartPosition = outline.LocalPosition;
+        }
         if (_haveOutline && outline != null)
             outline.LocalPosition = _outlineStartPosition + Vector3.UnitY * ((slot?.ChildCount ?? 0) / 100f);
         _takeInteractObject = takeInteractObject;

@@ -52,9 +52,22 @@ public sealed class CarrySequenceProperties
     {
         var player = world.Player;
         var elements = world.Game.GetGameElements();
-        // Empty hands can only take; full hands take more, throw, put, pour or trash.
-        switch (player.TakeInteractObjectCount == 0 ? 0 : random.Next(5))
+        // Empty hands take or serve a pack onto a tray; full hands also throw, put, pour or trash.
+        switch (player.TakeInteractObjectCount == 0 ? random.Next(2) * 5 : random.Next(6))
         {
+            case 5:
+            {
+                // A station serves a pack onto a tray, so trays carry children into puts, throws and bins.
+                var trays = elements.Where(e => e.GetElementExtension<PackageExtension>()?.PutElementType == PutElementType.Tray
+                    && e.GetFreeSlot() != null).ToList();
+                if (trays.Count == 0)
+                    return "serve: no tray";
+                var tray = trays[random.Next(trays.Count)];
+                var slot = tray.GetFreeSlot()!;
+                var pack = world.Game.SpawnGameElement("Pack_Burger", slot, tray.SaveID, Vector3.Zero, Vector3.Zero);
+                tray.Data!.AddChildren(pack.ID);
+                return $"serve {pack.ID} onto {tray.SaveID}";
+            }
             case 0:
             {
                 var free = elements.Where(e => e.GetInteractObject<TakeInteractObject>() is { state: false } && e.GameObject.ActiveInHierarchy).ToList();

@@ -56,9 +56,13 @@ public sealed class CarryTests
         Assert.All(trays, t => Assert.NotNull(CarryWorld.TakeOf(t).FixedJoint));
 
         var stack = register.GetSlot(SlotIds.RegisterTrayStack)!;
+        var stackPut = register.GetSlotData(SlotIds.RegisterTrayStack)!.PutInteractObject!;
+        var previewStart = stackPut.outline!.LocalPosition;
         for (var i = 0; i < 3; i++)
         {
             world.PutInto(register, SlotIds.RegisterTrayStack);
+            // The put test raised the placement preview to the top of the stack as it was then.
+            Assert.Equal(previewStart.Y + i / 100f, stackPut.outline.LocalPosition.Y, 4);
             Assert.Same(stack, trays[i].Transform.Parent);
             Assert.Equal(i * 0.01f, trays[i].Transform.LocalPosition.Y, 3);
             // The next tray is the head now: shown, first in the hands, renumbered.

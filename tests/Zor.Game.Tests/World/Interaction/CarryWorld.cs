@@ -128,6 +128,8 @@ internal sealed class CarryWorld : IDisposable
     /// <summary>Saves, relaunches and checks the same tree came back, each element where its record says.</summary>
     public void RelaunchAndCheck()
     {
+        // Whatever was thrown or knocked comes to rest first, so its record holds where it lies.
+        World.Harness.RunUntil(() => Game.GetGameElements().All(e => e.GetInteractObject<TakeInteractObject>() is not { IsSettling: true }), 20);
         var before = Tree();
         var poses = ScenePoses();
         Relaunch();

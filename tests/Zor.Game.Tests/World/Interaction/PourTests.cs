@@ -64,4 +64,40 @@ public sealed class PourTests
         Assert.Equal(aimedAfter, world.Element(aimed.SaveID).Data!.Count);
         Assert.Equal(1, world.Player.TakeInteractObjectCount);
     }
+
+    [Theory]
+    [InlineData(5000, 0, 0, 5000)]
+    [InlineData(5000, 8000, 3000, 10000)]
+    public void Oil_poured_into_the_fryer_fills_its_store_and_the_bottle_stays_in_the_hands(int bottle, int stored, int bottleAfter, int storeAfter)
+    {
+        using var world = new CarryWorld();
+        var feet = world.Player.playerTransform.Position;
+        var fryer = world.Place("Fryer", feet + new Vector3(1.5f, 0f, 0f));
+        if (stored > 0)
+        {
+            var store = world.Data.AddGameElementData("Package_Bottle", GameElementSaveType.Content);
+            store.SetContentType(GameElementContentType.Oil);
+            store.SetParent(fryer.SaveID);
+            store.ChangeCount(stored, false, out _, out _);
+            fryer.Data!.AddContent(store.ID);
+        }
+        var oil = world.Place("Package_Bottle", feet + new Vector3(-1f, 0f, 0f), bottle, GameElementContentType.Oil);
+        world.Take(oil);
+        var pour = fryer.GetInteractObjects<PutInteractObject>().Single(p => p.PutExecuteType == PutExecuteType.Transfer);
+        Assert.False(pour.IsBusy(), "a pour target is never busy");
+        var trigger = CarryWorld.TriggerOf(fryer, pour);
+        Assert.True(world.Game.IsCanPut(trigger));
+
+        trigger.InteractLogic!.Execute(false);
+
+        Assert.Equal(bottleAfter, oil.Data!.Count);
+        Assert.Same(oil, world.Player.TakeInteractObject.GameElement);
+        Assert.Same(world.Player.cameraTransform, oil.Transform.Parent);
+        var fryerStore = world.Data.GetGameElementData(fryer.SaveID, GameElementSaveType.Content, GameElementContentType.Oil)!;
+        Assert.Equal(storeAfter, fryerStore.Count);
+        Assert.Equal(bottleAfter * PackageBottleController.MAX_HEIGHT_LIQUID / 5000f,
+            ((PackageBottleController)oil.GetElementExtension<PackageExtension>()!.Controller!).liquidTransform!.LocalScale.Y, 3);
+        world.RelaunchAndCheck();
+        Assert.Equal(bottleAfter, world.Element(oil.SaveID).Data!.Count);
+    }
 }

@@ -12,7 +12,10 @@ public sealed class TrayShelfTrashTests
 
     private static (GameElement tray, List<GameElement> packs) TrayWithPacks(CarryWorld world, params string[] packs)
     {
-        var tray = world.Place("Package_Tray", Beside(world, -1f, 0f));
+        // Behind the player, out of the way of anything thrown ahead.
+        var forward = world.World.Camera.Forward;
+        var back = Vector3.Normalize(new Vector3(-forward.X, 0f, -forward.Z));
+        var tray = world.Place("Package_Tray", world.Player.playerTransform.Position + back * 1.2f);
         var placed = packs.Select((pack, i) => world.PlaceIn(tray, SlotIds.TrayPack(i + 1), pack)).ToList();
         return (tray, placed);
     }
@@ -163,5 +166,22 @@ public sealed class TrayShelfTrashTests
         Check(crate);
         world.RelaunchAndCheck();
         Check(world.Element(crate.SaveID));
+    }
+
+    [Fact]
+    public void A_shelf_tapped_without_its_ghost_moves_nothing_and_only_rests_the_aim()
+    {
+        using var world = new CarryWorld();
+        var table = world.Place("Burger_Ready_Table", Beside(world, 1.5f, 0f));
+        var (tray, packs) = TrayWithPacks(world, "Pack_Burger");
+        world.Take(tray);
+        var shelf = table.GetSlotData(SlotIds.ReadyShelf(2))!.GetComponent<TakeReturnInteractObject>()!;
+
+        shelf.Execute();
+
+        Assert.Equal(tray.SaveID, packs[0].Data!.Parent);
+        Assert.Equal([packs[0].SaveID], tray.Data!.Children);
+        Assert.Empty(table.Data!.Children);
+        Assert.Equal(BaseInteractObject.ExecuteRayBlockTime, world.Game.BlockCameraRayCastTime, 3);
     }
 }

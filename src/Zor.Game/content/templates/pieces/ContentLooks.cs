@@ -25,7 +25,7 @@ public static class ContentLooks
         [GameElementContentType.SliceSalad] = BuildingPalette.Opaque("Salad leaf", "#7CC24E", 0.25f),
         [GameElementContentType.SliceTomato] = BuildingPalette.Opaque("Tomato slice", "#E2493B", 0.35f),
         [GameElementContentType.Cabbage] = BuildingPalette.Opaque("Cabbage", "#9CCB5E", 0.25f),
-        [GameElementContentType.Onion] = BuildingPalette.Opaque("Onion", "#B8743F", 0.35f),
+        [GameElementContentType.Onion] = BuildingPalette.Opaque("Onion", "#C9A25E", 0.35f),
         [GameElementContentType.Pickle] = BuildingPalette.Opaque("Pickle", "#4E7A2A", 0.3f),
         [GameElementContentType.Potato] = BuildingPalette.Opaque("Potato", "#C9A36A"),
         [GameElementContentType.Tomato] = BuildingPalette.Opaque("Tomato", "#D7322A", 0.45f),

@@ -1,9 +1,8 @@
 using System.Net;
-using Zor.App;
 
-namespace Zor.Game.Tests.Harness;
+namespace Zor.App;
 
-/// <summary>A network that is never there: every check fails at once, so the clock falls back to device time.</summary>
+/// <summary>A network that is never there (headless runs): every check fails at once, so the clock falls back to device time.</summary>
 public sealed class OfflineNetworkTransport : INetworkTransport
 {
     public int Requests { get; private set; }
