@@ -8,7 +8,7 @@ namespace Zor.Desktop;
 
 /// <summary>
 /// Sets up a state to look at once the game has started: packages taken into the hands in the kitchen, or a delivered
-/// batch stacked on the delivery pad with the player looking at it.
+/// batch stacked on the delivery pad with the player looking at it, the last minute of a day, or three waiting orders.
 /// </summary>
 public static class StageOption
 {
@@ -34,10 +34,13 @@ public static class StageOption
             if (done || !AppController.Initialized || ++frames < SettleFrames)
                 return;
             done = true;
-            if (stage == "carry")
-                Carry(root);
-            else
-                Deliveries(root);
+            switch (stage)
+            {
+                case "carry": Carry(root); break;
+                case "day-end": DayEnd(); break;
+                case "orders": Orders(); break;
+                default: Deliveries(root); break;
+            }
         });
     }
 
@@ -76,6 +79,30 @@ public static class StageOption
         // From the far edge of the pad, looking back at the stacks and the kitchen's back door.
         player.Setup(pad + new Vector3(0.6f, 0.02f, 2.9f), Vector3.Zero);
         player.SetRotation(new Vector3(28f, 192f, 0f));
+    }
+
+    /// <summary>A game past its tutorial a minute before midnight, so the day's summary opens a second later.</summary>
+    private static void DayEnd()
+    {
+        var game = Global.UserData.GameUserData;
+        if (!game.Tutorial.IsBaseTutorialComplete()) game.Tutorial.CompleteBaseStep(TutorialUserData.LastBaseStep + 1);
+        game.DaySummaryData.ChangeRevenue(new Structs.BigNumber(240));
+        var time = Global.UserData.ProgressUserData.TimeUserData;
+        time.SetGameTime(new TimeSpan(time.GameTime.Days, 23, 59, 0));
+    }
+
+    /// <summary>Three waiting orders, for the HUD's orders button and its list.</summary>
+    private static void Orders()
+    {
+        (string product, int count)[][] orders = [[("Pack_Burger", 2), ("Pack_Cola", 1)], [("Pack_Cheese_Burger", 1), ("Pack_Fries", 2)], [("Pack_Coffee", 1)]];
+        var saved = Global.UserData.GameUserData.OrderItemsData;
+        int key = saved.Count == 0 ? 1 : saved.Keys.Max() + 1;
+        foreach (var lines in orders)
+        {
+            var info = lines.Select(l => new OrderInfo(l.product, l.count, 1f)).ToList();
+            saved[key] = new OrderItemData(key, 0, 0, OrderItemData.OrderState.Pending, OrderItemData.OrderType.CashRegister, info, "", 1f);
+            key++;
+        }
     }
 
     private static GameElement? Spawn(string id, Enums.GameElementContentType content, int count, Vector3 position, Vector3 rotation)
