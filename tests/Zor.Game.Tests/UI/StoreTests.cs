@@ -153,6 +153,8 @@ public class StoreTests
     [Theory]
     [InlineData(1920f, 330f)]
     [InlineData(1400f, 420f)]
+    [InlineData(600f, 60f)]
+    [InlineData(300f, 0f)]
     public void TheGrid_FitsTheCellsToTheSafeWidth(float rootWidth, float cell)
     {
         using var game = EconomyGame.Start();
