@@ -8,8 +8,8 @@ namespace Zor.Desktop;
 
 /// <summary>
 /// Sets up a state to look at once the game has started: packages taken into the hands in the kitchen, a delivered
-/// batch stacked on the delivery pad with the player looking at it, or the polled stations at work along the kitchen's
-/// back wall.
+/// batch stacked on the delivery pad with the player looking at it, the polled stations at work along the kitchen's
+/// back wall, buyers coming in, the last minute of a day, or three waiting orders.
 /// </summary>
 public static class StageOption
 {
@@ -35,14 +35,16 @@ public static class StageOption
             if (done || !AppController.Initialized || ++frames < SettleFrames)
                 return;
             done = true;
-            if (stage == "carry")
-                Carry(root);
-            else if (stage == "kitchen")
-                Kitchen(root);
-            else if (stage is "visitors" or "refusals")
-                Visitors(root, stage == "refusals");
-            else
-                Deliveries(root);
+            switch (stage)
+            {
+                case "carry": Carry(root); break;
+                case "kitchen": Kitchen(root); break;
+                case "visitors": Visitors(root, false); break;
+                case "refusals": Visitors(root, true); break;
+                case "day-end": DayEnd(); break;
+                case "orders": Orders(); break;
+                default: Deliveries(root); break;
+            }
         });
     }
 
@@ -172,6 +174,30 @@ public static class StageOption
         var player = root.fields.PlayerController;
         player.Setup(new Vector3(-1.7f, 0.02f, 0.7f), Vector3.Zero);
         player.SetRotation(new Vector3(8f, 148f, 0f));
+    }
+
+    /// <summary>A game past its tutorial a minute before midnight, so the day's summary opens a second later.</summary>
+    private static void DayEnd()
+    {
+        var game = Global.UserData.GameUserData;
+        if (!game.Tutorial.IsBaseTutorialComplete()) game.Tutorial.CompleteBaseStep(TutorialUserData.LastBaseStep + 1);
+        game.DaySummaryData.ChangeRevenue(new Structs.BigNumber(240));
+        var time = Global.UserData.ProgressUserData.TimeUserData;
+        time.SetGameTime(new TimeSpan(time.GameTime.Days, 23, 59, 0));
+    }
+
+    /// <summary>Three waiting orders, for the HUD's orders button and its list.</summary>
+    private static void Orders()
+    {
+        (string product, int count)[][] orders = [[("Pack_Burger", 2), ("Pack_Cola", 1)], [("Pack_Cheese_Burger", 1), ("Pack_Fries", 2)], [("Pack_Coffee", 1)]];
+        var saved = Global.UserData.GameUserData.OrderItemsData;
+        int key = saved.Count == 0 ? 1 : saved.Keys.Max() + 1;
+        foreach (var lines in orders)
+        {
+            var info = lines.Select(l => new OrderInfo(l.product, l.count, 1f)).ToList();
+            saved[key] = new OrderItemData(key, 0, 0, OrderItemData.OrderState.Pending, OrderItemData.OrderType.CashRegister, info, "", 1f);
+            key++;
+        }
     }
 
     private static GameElement? Spawn(string id, Enums.GameElementContentType content, int count, Vector3 position, Vector3 rotation)

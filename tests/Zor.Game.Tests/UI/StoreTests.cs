@@ -48,12 +48,14 @@ public class StoreTests
     [InlineData(Enums.ManagementType.Bank)]
     [InlineData(Enums.ManagementType.Manage)]
     [InlineData(Enums.ManagementType.Boost)]
-    public void TabsNotBuiltYet_ShowTheStore(Enums.ManagementType type)
+    public void EachTab_ShowsItsOwnPanel_AndHidesTheStore(Enums.ManagementType type)
     {
         using var game = EconomyGame.Start();
         ManagementWindow window = OpenStore(game, type, 3);
-        Assert.Equal(Enums.ManagementType.Store, window.Shown);
-        Assert.Equal(1f, window.canvases[0]!.Alpha);
+        Assert.Equal(type, window.Shown);
+        Assert.Equal(0f, window.canvases[0]!.Alpha);
+        Assert.Equal(1f, window.canvases[(int)type - 1]!.Alpha);
+        Assert.NotNull(window.panels[(int)type - 1]);
     }
 
     [Fact]
@@ -151,6 +153,8 @@ public class StoreTests
     [Theory]
     [InlineData(1920f, 330f)]
     [InlineData(1400f, 420f)]
+    [InlineData(600f, 60f)]
+    [InlineData(300f, 0f)]
     public void TheGrid_FitsTheCellsToTheSafeWidth(float rootWidth, float cell)
     {
         using var game = EconomyGame.Start();

@@ -18,6 +18,7 @@ public static class GameContent
         PoolTemplate.Create(ManagementStoreCartItem.PoolId, ManagementWindowLayout.BuildCartItem),
         PoolTemplate.Create(WindowsID.ManagementWindow.ToString(), ManagementWindowLayout.BuildWindow),
         PoolTemplate.Create(WindowsID.ManagementStoreCartWindow.ToString(), ManagementWindowLayout.BuildCartWindow),
+        .. PopUpTemplates.All(),
     ];
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Zor.UI;
 
 /// <summary>
 /// The management window ("Main/SafeArea/Left" with the four tab buttons, "Main/SafeArea/Right/&lt;tab&gt;" with the
-/// tabs; the store is the only tab built so far), the cart window and the cart's pooled row.
+/// tabs: store, manage, bank and boosts), the cart window and the cart's pooled row.
 /// </summary>
 public static class ManagementWindowLayout
 {
@@ -51,7 +51,6 @@ public static class ManagementWindowLayout
             int type = i + 1;
             button.onClick.AddListener(() => window.ChangePanel(type));
             window.buttons.Add(button);
-            if (i > 0) tab.GameObject.SetActive(false);
         }
 
         RectTransform close = UIFactory.Node("CloseButton", right, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f));
@@ -67,9 +66,17 @@ public static class ManagementWindowLayout
         ManagementStorePanel panel = BuildStore(storeRect, storeGroup, safe, store);
         window.canvases.Add(storeGroup);
         window.panels.Add(panel);
-        // Manage, bank and boosts have no panel in this build: the window shows the store for them.
-        window.canvases.AddRange([null, null, null]);
-        window.panels.AddRange([null, null, null]);
+        foreach ((string name, Func<RectTransform, CanvasGroup, RectTransform, ManagementBasePanel> build) in ManagementPanelsLayout.Tabs)
+        {
+            RectTransform tabRect = UIFactory.Fill(name, right);
+            tabRect.OffsetMax = new Vector2(-120f, 0f);
+            CanvasGroup tabGroup = tabRect.GameObject.AddComponent<CanvasGroup>();
+            tabGroup.Alpha = 0f;
+            tabGroup.BlocksRaycasts = false;
+            tabGroup.Interactable = false;
+            window.canvases.Add(tabGroup);
+            window.panels.Add(build(tabRect, tabGroup, safe));
+        }
         root.GameObject.SetActive(true);
         return window;
     }
@@ -234,7 +241,7 @@ public static class ManagementWindowLayout
         return item;
     }
 
-    private static StateButton TabButton(RectTransform node, SpriteAtlas store, string caption, float size)
+    internal static StateButton TabButton(RectTransform node, SpriteAtlas store, string caption, float size)
     {
         var visual = UIFactory.Fill("Visual", node);
         Image background = visual.GameObject.AddComponent<Image>();

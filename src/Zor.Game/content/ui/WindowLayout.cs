@@ -17,8 +17,8 @@ public static class WindowLayout
     public static readonly Color CloseColor = Color.FromBytes(222, 88, 64);
 
     /// <summary>Builds a window of kind <typeparamref name="T"/> named <paramref name="name"/> (its pool id) whose body
-    /// is <paramref name="bodySize"/> canvas units. The close button runs the window's <see cref="BaseWindow.Close"/>.</summary>
-    public static T Build<T>(string name, string title, Vector2 bodySize) where T : BaseWindow, new()
+    /// is <paramref name="bodySize"/> canvas units. The close button, when asked for, runs the window's <see cref="BaseWindow.Close"/>.</summary>
+    public static T Build<T>(string name, string title, Vector2 bodySize, bool closeButton = true) where T : BaseWindow, new()
     {
         SpriteAtlas icons = UILayout.Icons;
         RectTransform root = UILayout.Root(name);
@@ -35,6 +35,7 @@ public static class WindowLayout
             new Vector2(bodySize.X - 200f, 80f));
         UIFactory.Label(titleRect, title, 44f, TitleColor, TextAnchor.MiddleCenter, bold: true);
 
+        if (!closeButton) return window;
         RectTransform closeRect = UIFactory.Node("CloseButton", body, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(72f, 72f));
         Image closeImage = UIFactory.Panel(closeRect, icons, CloseColor, 0.6f);
         Button close = closeRect.GameObject.AddComponent<Button>();

@@ -60,7 +60,8 @@ public class ManagementBasePanel : Behaviour
         float w = rootSize.X * anchors - ReservedWidth;
         int c = (int)((w - Gap) / contentSizeX);
         if (c < 1) c = 1;
-        float cell = (w - 2f * Gap - Gap * (c - 1)) / c;
+        // A root narrower than the side column and margins gets empty cells, not negative ones.
+        float cell = MathF.Max(0f, (w - 2f * Gap - Gap * (c - 1)) / c);
         if (MathF.Abs(_cellSizeX - cell) <= 0.0001f) return;
         _cellSizeX = cell;
         foreach (GridLayoutGroup grid in gridLayouts) grid.CellSize = new Vector2(cell, contentSizeY);

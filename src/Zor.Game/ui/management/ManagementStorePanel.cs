@@ -76,20 +76,7 @@ public class ManagementStorePanel : ManagementBasePanel
         var value = (Categories)category;
         if (value == _category) return;
         _category = value;
-        foreach (StateButton? button in buttons) button?.SetState(true);
-        foreach (CanvasGroup? group in canvases)
-        {
-            if (group == null) continue;
-            group.BlocksRaycasts = false;
-            group.Alpha = 0f;
-        }
-        int index = category - 1;
-        if (index >= 0 && index < buttons.Count) buttons[index]?.SetState(false);
-        if (index >= 0 && index < canvases.Count && canvases[index] is { } shown)
-        {
-            shown.BlocksRaycasts = true;
-            shown.Alpha = 1f;
-        }
+        ManagementTabs.Show(buttons, canvases, category);
     }
 
     public void AddToCart(StoreItemConfig config)

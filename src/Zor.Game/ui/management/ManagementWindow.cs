@@ -79,22 +79,7 @@ public class ManagementWindow : BaseWindow
         // The tabs still to come show the store.
         if (PanelAt(type) == null) type = Enums.ManagementType.Store;
         Shown = type;
-        foreach (StateButton? button in buttons) button?.SetState(true);
-        foreach (CanvasGroup? group in canvases)
-        {
-            if (group == null) continue;
-            group.Interactable = false;
-            group.BlocksRaycasts = false;
-            group.Alpha = 0f;
-        }
-        int index = (int)type - 1;
-        if (index >= 0 && index < buttons.Count) buttons[index]?.SetState(false);
-        if (index >= 0 && index < canvases.Count && canvases[index] is { } shown)
-        {
-            shown.Interactable = true;
-            shown.BlocksRaycasts = true;
-            shown.Alpha = 1f;
-        }
+        ManagementTabs.Show(buttons, canvases, (int)type);
     }
 
     protected override void OnOpen(WindowData? data)

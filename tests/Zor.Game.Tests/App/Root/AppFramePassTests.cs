@@ -10,25 +10,13 @@ namespace Zor.Game.Tests.App.Root;
 
 public class AppFramePassTests
 {
+    // The game's own windows: the management window and the settings close with the back key, the day summary does not.
     private static GameHarness BootWithWindows()
     {
-        var game = new GameHarness(g =>
-        {
-            g.ExtraTemplates.Add(Window(WindowsID.ManagementWindow, closable: true));
-            g.ExtraTemplates.Add(Window(WindowsID.SkipDayPopUp, closable: true));
-            g.ExtraTemplates.Add(Window(WindowsID.SettingPopUp, closable: false));
-        });
+        var game = new GameHarness();
         game.RunUntilStarted();
         return game;
     }
-
-    private static PoolTemplate Window(WindowsID id, bool closable) =>
-        PoolTemplate.Create(id.ToString(), () =>
-        {
-            TestWindow window = WindowLayout.Build<TestWindow>(id.ToString(), id.ToString(), new Vector2(800f, 500f));
-            window.BackKey = closable;
-            return window;
-        });
 
     private static void CompleteTutorial()
     {
@@ -47,13 +35,13 @@ public class AppFramePassTests
         using GameHarness game = BootWithWindows();
         CompleteTutorial();
         Open(game, WindowsID.ManagementWindow);
-        Open(game, WindowsID.SkipDayPopUp);
+        Open(game, WindowsID.SettingPopUp);
         Assert.Equal(2, Global.UI.OpenedWindows.Count);
 
         game.Key(Key.Escape);
         game.RunFor(1);
         Assert.True(Global.UI.IsOpenWindow(WindowsID.ManagementWindow));
-        Assert.False(Global.UI.IsOpenWindow(WindowsID.SkipDayPopUp), "the topmost window closes");
+        Assert.False(Global.UI.IsOpenWindow(WindowsID.SettingPopUp), "the topmost window closes");
 
         game.Key(Key.Escape);
         game.RunFor(1);
@@ -70,10 +58,10 @@ public class AppFramePassTests
         Assert.True(Global.UI.IsOpenWindow(WindowsID.ManagementWindow), "the back key is off until the tutorial is done");
 
         CompleteTutorial();
-        Open(game, WindowsID.SettingPopUp);
+        Open(game, WindowsID.SkipDayPopUp);
         game.Key(Key.Escape);
         game.RunFor(1);
-        Assert.True(Global.UI.IsOpenWindow(WindowsID.SettingPopUp), "a window that refuses closing stays");
+        Assert.True(Global.UI.IsOpenWindow(WindowsID.SkipDayPopUp), "a window that refuses closing stays");
         Assert.True(Global.UI.IsOpenWindow(WindowsID.ManagementWindow), "and the one below it is not closed instead");
     }
 

@@ -191,9 +191,7 @@ public class BusinessTests
     [Fact]
     public void AtMidnight_TheDaySummaryShowsTheDaysFiguresWithTheTax_AndANewDayStarts()
     {
-        using var game = Start(null, true, PoolTemplate.Create(WindowsID.SkipDayPopUp.ToString(), SummaryWindow.Build));
-        var summaries = new List<SkipDayPopUpData>();
-        SummaryWindow.Opened = summaries.Add;
+        using var game = Start();
         DaySummaryUserData day = GameData.DaySummaryData;
         day.ChangeRevenue(new BigNumber(123.4));
         SetCoins(500);
@@ -202,7 +200,8 @@ public class BusinessTests
 
         game.RunFor(2.2);
 
-        SkipDayPopUpData data = Assert.Single(summaries);
+        var popUp = Assert.IsType<SkipDayPopUp>(Assert.Single(Global.UI.OpenedWindows));
+        SkipDayPopUpData data = popUp.Data!;
         double tax = 123.4 * (double)0.15f;
         Assert.Equal(tax, data.Tax.AsDouble(), 6);
         Assert.Equal(total.AsDouble() + tax, data.TotalRevenue.AsDouble(), 6);
@@ -276,30 +275,5 @@ public class BusinessTests
         Manager.BuyRestaurantUpgrade(Global.Config.GameConfig.BuildingItems.First(b => b.ID == 2));
         Assert.Equal(0, GameData.RestaurantUpgrade);
         Assert.Equal(1, Currency.Coins.AsDouble(), 6);
-    }
-
-    /// <summary>Stands in for the day-summary pop-up and hands over what it was opened with.</summary>
-    private sealed class SummaryWindow : BaseWindow
-    {
-        public static Action<SkipDayPopUpData>? Opened;
-
-        public override Enums.WindowType WindowType => Enums.WindowType.Default;
-
-        public override bool CloseAllowed => false;
-
-        public override bool ControlSound => false;
-
-        public static SummaryWindow Build()
-        {
-            var root = UILayout.Root(WindowsID.SkipDayPopUp.ToString());
-            root.GameObject.AddComponent<Engine.UI.Canvas>();
-            return root.GameObject.AddComponent<SummaryWindow>();
-        }
-
-        protected override void OnOpen(WindowData? data)
-        {
-            base.OnOpen(data);
-            if (data is SkipDayPopUpData summary) Opened?.Invoke(summary);
-        }
     }
 }
