@@ -203,6 +203,8 @@ public static class ManagementPanelsLayout
         state.panelText = PopUpLayout.Text(panelRect, "Text", Vector2.Zero, new Vector2(260f, 80f), "", 38f, bold: true, color: Color.White);
         state.panelText.Text = "Closed";
         state.panelText.Color = Color.White;
+        state.buttonText = PopUpLayout.Button(row, "StateButton", new Vector2(0f, -65f), new Vector2(260f, 80f), "Open", "Button_Blue", state.OnButtonClick, 32f);
+        state.buttonBackground = state.buttonText.Transform.Parent?.GameObject.GetComponent<Image>();
     }
 
     private static void BuildTimeRow(RectTransform controls, SpriteAtlas icons)

@@ -19,6 +19,9 @@ public sealed class ManagementManageItemControlState : Behaviour
     /// <summary>The open state last shown.</summary>
     public bool Shown => _state;
 
+    /// <summary>Opens or closes the restaurant, silently: the row's own restyle is the feedback.</summary>
+    public void OnButtonClick() => Global.Fields?.RestaurantController?.ChangeWorkState(true);
+
     protected override void Update()
     {
         bool open = Global.Fields?.RestaurantController?.RestaurantWork ?? false;

@@ -64,6 +64,7 @@ public class ManagementManagePanel : ManagementBasePanel
             Global.Audio?.PlaySounds(Enums.AudioName.CafeUpgrade, 1f, true);
             Global.Game.BuyRestaurantUpgrade(config);
             UpdateItems();
+            Global.Game.CharactersController.RespawnAll();
             Global.Achievements.RestaurantUpgrade(config.ID);
             return;
         }

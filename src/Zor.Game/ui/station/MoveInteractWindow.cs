@@ -60,18 +60,10 @@ public class MoveInteractWindow : BaseInteractWindow
         ConfirmSale(GameElement, OnLeaveClick);
     }
 
-    /// <summary>
-    /// The sale step. Until the confirmation pop-up exists this sells at once at the plain price; the pop-up takes
-    /// this place (open it with the element and <paramref name="onDone"/> as its completion).
-    /// </summary>
-    protected virtual void ConfirmSale(GameElement element, Action onDone)
-    {
-        var game = Global.Game;
-        // The move ends first, so its ghost and window let go of the item before it leaves the tree.
-        onDone();
-        game.SaveOnSellGameElement(element, false);
-        game.OnGameElementSell(element);
-    }
+    /// <summary>The sale step: the confirmation pop-up sells (half, or full for a video) and then ends the move.</summary>
+    protected virtual void ConfirmSale(GameElement element, Action onDone) =>
+        Global.UI.OpenWindow(WindowsID.FurnitureSalesConfirmationPopUp, new FurnitureSalesConfirmationPopUpData(element, onDone), 99,
+            Enums.WindowOpenWhen.Immediately);
 
     private static void SetActive(GameObject? target, bool active)
     {

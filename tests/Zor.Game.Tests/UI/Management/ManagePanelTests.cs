@@ -54,6 +54,26 @@ public class ManagePanelTests
     }
 
     [Fact]
+    public void TheStateRowsButton_OpensAndClosesTheRestaurant_AndTheRowFollows()
+    {
+        using var game = EconomyGame.Start();
+        OpenManage(game);
+        var restaurant = Global.Fields.RestaurantController;
+        var row = Assert.Single(((ManagementWindow)Global.UI.GetWindow(WindowsID.ManagementWindow)!).GameObject.GetComponentsInChildren<ManagementManageItemControlState>(true));
+        Assert.False(restaurant.RestaurantWork);
+
+        PopUpGame.TapOn(game, row.Transform, "StateButton");
+        game.Step(2);
+        Assert.True(restaurant.RestaurantWork, "the button opens a closed restaurant");
+        Assert.True(row.Shown);
+
+        PopUpGame.TapOn(game, row.Transform, "StateButton");
+        game.Step(2);
+        Assert.False(restaurant.RestaurantWork, "a second tap closes it again");
+        Assert.False(row.Shown);
+    }
+
+    [Fact]
     public void TheNameRow_OpensTheRename_AndShowsTheNewName()
     {
         using var game = EconomyGame.Start();

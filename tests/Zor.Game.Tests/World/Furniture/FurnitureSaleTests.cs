@@ -97,6 +97,10 @@ public class FurnitureSaleTests
         var ghost = window.Ghost!;
         window.Sell();
         world.World.Harness.RunFor(0.5);
+        Assert.NotNull(world.Data.GetGameElementData(register.SaveID));
+        var confirmation = Assert.IsType<FurnitureSalesConfirmationPopUp>(Global.UI.GetWindow(WindowsID.FurnitureSalesConfirmationPopUp));
+        confirmation.OnSellClick();
+        world.World.Harness.RunFor(0.5);
 
         Assert.Null(world.Data.GetGameElementData(register.SaveID));
         Assert.Equal(before + 37.5, Coins, 3);
