@@ -91,12 +91,11 @@ public sealed class TrayShelfTrashTests
     }
 
     [Fact]
-    public void The_emptying_bin_empties_what_is_carried_and_leaves_it_in_the_hands()
+    public void The_emptying_bin_empties_a_carried_crate_and_leaves_it_in_the_hands()
     {
         using var world = new CarryWorld();
         var bin = world.Place("Bin_2", Beside(world, 1.5f, 0f));
         var crate = world.Place("Package_Wooden_Box", Beside(world, -1f, 0f), 20, GameElementContentType.Tomato);
-        var (tray, packs) = TrayWithPacks(world, "Pack_Coffee", "Pack_Fries", "Pack_Burger");
         var trash = bin.GetInteractObject<TrashInteractObject>()!;
         Assert.Equal(TrashExecuteType.Clear, trash.TrashExecuteType);
 
@@ -106,9 +105,17 @@ public sealed class TrayShelfTrashTests
         Assert.Same(crate, world.Player.TakeInteractObject.GameElement);
         var heap = crate.Transform.Find(PackageTemplates.FillerName)!;
         Assert.False(heap.GameObject.ActiveSelf, "an emptied crate shows no vegetables");
-        var crateTake = crate.GetInteractObject<TakeInteractObject>()!;
-        crateTake.Execute();
-        Assert.True(world.World.Harness.RunUntil(() => !crateTake.IsSettling, 20));
+        world.RelaunchAndCheck();
+        Assert.Equal(0, world.Element(crate.SaveID).Data!.Count);
+    }
+
+    [Fact]
+    public void The_emptying_bin_empties_a_carried_tray_of_its_packs_and_leaves_it_in_the_hands()
+    {
+        using var world = new CarryWorld();
+        var bin = world.Place("Bin_2", Beside(world, 1.5f, 0f));
+        var (tray, packs) = TrayWithPacks(world, "Pack_Coffee", "Pack_Fries", "Pack_Burger");
+        var trash = bin.GetInteractObject<TrashInteractObject>()!;
 
         world.Take(tray);
         Assert.True(world.Game.IsTrash(CarryWorld.TriggerOf(bin, trash)), "a tray with packs may be emptied");
@@ -118,7 +125,7 @@ public sealed class TrayShelfTrashTests
         Assert.Same(tray, world.Player.TakeInteractObject.GameElement);
         Assert.False(world.Game.IsTrash(CarryWorld.TriggerOf(bin, trash)), "nothing is left to empty");
         world.RelaunchAndCheck();
-        Assert.Equal(0, world.Element(crate.SaveID).Data!.Count);
+        Assert.Empty(world.Element(tray.SaveID).Data!.Children);
     }
 
     [Fact]
