@@ -3,6 +3,7 @@ using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Navigation;
 using Zor.Engine.Tasks;
+using Zor.UI;
 
 namespace Zor.Game;
 
@@ -296,6 +297,8 @@ public partial class CharactersController
         VisitorsOpenDoor(visitor, door, true, () =>
         {
             Global.Audio?.PlaySounds(Enums.AudioName.NewClient);
+            Global.Fields.NotificationPanel?.ShowNotification(LocalizationKeys.Main_Notification_Panel_New_Client,
+                NotificationPanel.NotificationType.Default, 2, false, null);
             Global.UserData.GameUserData.DaySummaryData.AddCustomers();
             var inside = door.Transform.Position - 0.5f * door.Transform.Right;
             visitor.WalkingToPoint(inside, () =>

@@ -18,6 +18,19 @@ public class BuyerTests
     }
 
     [Fact]
+    public void ABuyerComingInIsAnnouncedOnTheNotificationPanel()
+    {
+        using var game = VisitorGame.Boot();
+        VisitorGame.Open();
+        var summary = Global.UserData.GameUserData.DaySummaryData;
+        var before = summary.CustomersCount;
+        Assert.True(game.RunUntil(() => summary.CustomersCount > before, 120), "no buyer came in");
+        var panel = Global.Fields.NotificationPanel;
+        Assert.True(panel.InProgress, "the panel shows a notice as the buyer comes in");
+        Assert.Equal(nameof(LocalizationKeys.Main_Notification_Panel_New_Client), panel.notificationText!.key);
+    }
+
+    [Fact]
     public void WhileClosedNobodyIsSentAndWhileOpenThreeBuyersComeInAndLineUp()
     {
         using var game = VisitorGame.Boot();
