@@ -18,6 +18,8 @@ public sealed class GameHarness : IDisposable
     {
         AppController.ResetStaticState();
         Loop = new EngineLoop();
+        // One seed for every run, so a test sees the same crowd, sounds and draws whatever ran before it.
+        Loop.Reseed(1);
         Host = new HeadlessHost(Loop, 1f / 60f);
         Input = new ScriptedInputSource();
         InputSystem.Install(Loop, Input);

@@ -59,8 +59,8 @@ public class CrowdTests
         var state = stuck.State;
         // Far off the navigation surface: the agent stops at the nearest edge and stays there.
         stuck.WalkingToPoint(stuck.Transform.Position + new System.Numerics.Vector3(0f, 0f, 60f), null);
-        // About 20 s to walk to the far edge of the surface, then the retries.
-        game.RunFor(25 + VisitorWalkModule.MaxStuckRetries * VisitorWalkModule.WatchdogPeriod / 1000.0);
+        // Up to about 40 s to walk to the far edge of the surface from wherever the walker was, then the retries.
+        game.RunFor(45 + VisitorWalkModule.MaxStuckRetries * VisitorWalkModule.WatchdogPeriod / 1000.0);
         var agent = stuck.WalkModule!.agent!;
         Assert.True(state.Action == VisitorState.VisitorAction.Remove,
             $"{state.Action} stuck {stuck.WalkModule.StuckCount} at {stuck.Transform.Position} path {agent.HasPath} pending {agent.PathPending} dest {agent.Destination} status {state.Status} onlink {agent.IsOnOffMeshLink} next {agent.NextPosition} link {agent.CurrentOffMeshLinkData.StartPos}->{agent.CurrentOffMeshLinkData.EndPos} active {agent.CurrentOffMeshLinkData.Activated} logs {string.Join(";", game.Log.Errors.Take(5))}");
