@@ -185,7 +185,7 @@ public sealed class TemplateRegistryTests : IDisposable
     public void ZeroAndRepeatedSlotIdsAreReported()
     {
         var broken = new ElementTemplate("Broken", ElementKind.Furniture,
-            [new SlotSpec(0, "A", Vector3.Zero), new SlotSpec(5, "B", Vector3.Zero), new SlotSpec(5, "C", Vector3.Zero)], _ => { });
+            [new SlotPlan(0, "A", Vector3.Zero), new SlotPlan(5, "B", Vector3.Zero), new SlotPlan(5, "C", Vector3.Zero)], _ => { });
         var problems = ContentTemplates.ProblemsOf([broken, Content.Get(FurnitureTemplates.Sink)!, Content.Get(FurnitureTemplates.Sink)!]).ToList();
         Assert.Contains(problems, p => p.Contains("\"Broken\"") && p.Contains("id 0"));
         Assert.Contains(problems, p => p.Contains("\"Broken\"") && p.Contains("0x0000000000000005 twice"));

@@ -11,7 +11,7 @@ namespace Zor.Game;
 /// Builds the object tree of one element template. Furniture: the root carries the element, its interaction objects,
 /// its furniture extension and its footprint body; "State_Default" holds the placed look, "Slots", station groups and
 /// "Extensions" markers; "State_Box" (hidden) the boxed look. Packages and packs: the look, the fill transforms and
-/// the triggers sit under the root. Every slot is built from its declared <see cref="SlotSpec"/>, so the declared ids
+/// the triggers sit under the root. Every slot is built from its declared <see cref="SlotPlan"/>, so the declared ids
 /// are the built ones; <see cref="Finish"/> fills the element's lists in the order the element loads them.
 /// </summary>
 public sealed class ElementSketch
@@ -104,31 +104,31 @@ public sealed class ElementSketch
     /// <summary>The slot declared with <paramref name="id"/>, built under "Slots" with its put or shelf target.</summary>
     public SlotData Slot(ulong id, Transform? parent = null)
     {
-        var spec = _template.Slots.FirstOrDefault(s => s.Id == id)
+        var plan = _template.Slots.FirstOrDefault(s => s.Id == id)
             ?? throw new InvalidOperationException($"template {_template.Id} declares no slot {id:X16}");
         if (_slots.ContainsKey(id))
             throw new InvalidOperationException($"template {_template.Id} builds slot {id:X16} twice");
         _slotGroup ??= Group(StateDefault, SlotsName);
-        var transform = Group(parent ?? _slotGroup, spec.Name, spec.Position, spec.Rotation);
+        var transform = Group(parent ?? _slotGroup, plan.Name, plan.Position, plan.Rotation);
         var slot = transform.GameObject.AddComponent<SlotData>();
-        slot.id = spec.Id;
+        slot.id = plan.Id;
         _slots[id] = slot;
-        var triggerCenter = new Vector3(0f, spec.TriggerSize.Y * 0.5f, 0f);
+        var triggerCenter = new Vector3(0f, plan.TriggerSize.Y * 0.5f, 0f);
         // The trigger and preview stand beside the slot, at its pose: a slot's own children are what it holds.
-        var fixtures = spec.Use == SlotUse.Plain ? transform : Group(transform.Parent!, spec.Name + "_Fixtures", spec.Position, spec.Rotation);
-        switch (spec.Use)
+        var fixtures = plan.Use == SlotUse.Plain ? transform : Group(transform.Parent!, plan.Name + "_Fixtures", plan.Position, plan.Rotation);
+        switch (plan.Use)
         {
             case SlotUse.Put:
                 var put = transform.GameObject.AddComponent<PutInteractObject>();
                 put.putExecuteType = Enums.PutExecuteType.Default;
-                put.putElementTypes.AddRange(spec.Accepts);
-                put.allowEmpty = spec.AllowEmpty;
-                put.ignoreLimits = spec.IgnoreLimits;
-                put.stackingCount = spec.StackingCount;
+                put.putElementTypes.AddRange(plan.Accepts);
+                put.allowEmpty = plan.AllowEmpty;
+                put.ignoreLimits = plan.IgnoreLimits;
+                put.stackingCount = plan.StackingCount;
                 put.slot = transform;
-                put.outline = PutPreview(fixtures, spec.TriggerSize);
+                put.outline = PutPreview(fixtures, plan.TriggerSize);
                 slot.putInteractObject = put;
-                Trigger(fixtures, "Put_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
+                Trigger(fixtures, "Put_Trigger", triggerCenter, plan.TriggerSize, Enums.TriggerType.OnBusyHands, Enums.TriggerParameterType.Put,
                     OutlineOf(put.outline.GameObject.GetComponent<PutOutlineElement>()!), (put, false));
                 break;
             case SlotUse.TakeReturn:
@@ -138,7 +138,7 @@ public sealed class ElementSketch
                 shelf.outline = fixtures;
                 var ghost = transform.GameObject.AddComponent<TakeReturnOutlineElement>();
                 ghost.takeReturnInteractObject = shelf;
-                Trigger(fixtures, "Take_Return_Trigger", triggerCenter, spec.TriggerSize, Enums.TriggerType.OnBusyHands,
+                Trigger(fixtures, "Take_Return_Trigger", triggerCenter, plan.TriggerSize, Enums.TriggerType.OnBusyHands,
                     Enums.TriggerParameterType.TakeReturn, OutlineOf(ghost), (shelf, false));
                 break;
         }
@@ -153,10 +153,10 @@ public sealed class ElementSketch
     /// <summary>Builds every declared slot not built yet, in declaration order.</summary>
     public void RemainingSlots()
     {
-        foreach (var spec in _template.Slots)
+        foreach (var plan in _template.Slots)
         {
-            if (!_slots.ContainsKey(spec.Id))
-                Slot(spec.Id);
+            if (!_slots.ContainsKey(plan.Id))
+                Slot(plan.Id);
         }
     }
 
@@ -289,11 +289,11 @@ public sealed class ElementSketch
 
     internal GameElement Finish()
     {
-        foreach (var spec in _template.Slots)
+        foreach (var plan in _template.Slots)
         {
-            if (!_slots.ContainsKey(spec.Id))
-                throw new InvalidOperationException($"template {_template.Id} declares slot {spec.Id:X16} but never builds it");
-            Element.slots.Add(_slots[spec.Id]);
+            if (!_slots.ContainsKey(plan.Id))
+                throw new InvalidOperationException($"template {_template.Id} declares slot {plan.Id:X16} but never builds it");
+            Element.slots.Add(_slots[plan.Id]);
         }
         // Every interaction object belongs to the element and is loaded with it.
         foreach (var interact in Root.GameObject.GetComponentsInChildren<BaseInteractObject>(includeInactive: true))

@@ -10,7 +10,7 @@ public sealed class ElementTemplate
 {
     private readonly Action<ElementSketch> _build;
 
-    public ElementTemplate(string id, ElementKind kind, IReadOnlyList<SlotSpec> slots, Action<ElementSketch> build)
+    public ElementTemplate(string id, ElementKind kind, IReadOnlyList<SlotPlan> slots, Action<ElementSketch> build)
     {
         Id = id;
         Kind = kind;
@@ -22,7 +22,7 @@ public sealed class ElementTemplate
 
     public ElementKind Kind { get; }
 
-    public IReadOnlyList<SlotSpec> Slots { get; }
+    public IReadOnlyList<SlotPlan> Slots { get; }
 
     /// <summary>The packs its shelf slots hand out and take back.</summary>
     public IReadOnlyList<Enums.GamePackType> ShelfPacks { get; init; } = [];

@@ -73,17 +73,17 @@ public static class FurnitureTemplates
         yield return Plain(Decoration1, HallLooks.Chalkboard, new Vector3(0.56f, 1.0f, 0.4f));
     }
 
-    private static SlotSpec Put(ulong id, string name, Vector3 position, PutElementType[] accepts) =>
+    private static SlotPlan Put(ulong id, string name, Vector3 position, PutElementType[] accepts) =>
         new(id, name, position) { Accepts = accepts };
 
-    private static SlotSpec Shelf(ulong id, string name, Vector3 position) =>
+    private static SlotPlan Shelf(ulong id, string name, Vector3 position) =>
         new(id, name, position, SlotUse.TakeReturn) { TriggerSize = new Vector3(0.16f, 0.16f, 0.16f) };
 
     private static ElementTemplate Register() => new(CashRegisterTable, ElementKind.Furniture,
     [
         // The pick-up place lives in "Slots/Slot"; the tray stack has a name of its own so that path stays unique.
-        new SlotSpec(SlotIds.RegisterPickUp, "Slot", new Vector3(0.42f, Top, 0.08f), SlotUse.Plain),
-        new SlotSpec(SlotIds.RegisterTrayStack, "Tray_Stack", new Vector3(-0.42f, Top, 0.0f))
+        new SlotPlan(SlotIds.RegisterPickUp, "Slot", new Vector3(0.42f, Top, 0.08f), SlotUse.Plain),
+        new SlotPlan(SlotIds.RegisterTrayStack, "Tray_Stack", new Vector3(-0.42f, Top, 0.0f))
         {
             Accepts = [PutElementType.Tray], StackingCount = 10, TriggerSize = new Vector3(0.42f, 0.16f, 0.32f),
         },
@@ -110,7 +110,7 @@ public static class FurnitureTemplates
 
     private static ElementTemplate OrderPlaceTemplate() => new(OrderPlace, ElementKind.Fixture,
     [
-        new SlotSpec(SlotIds.OrderTrayPlace, "Tray_Place", new Vector3(0f, 0.01f, 0f))
+        new SlotPlan(SlotIds.OrderTrayPlace, "Tray_Place", new Vector3(0f, 0.01f, 0f))
         {
             Accepts = [PutElementType.Tray], TriggerSize = new Vector3(0.42f, 0.12f, 0.32f),
         },
@@ -125,7 +125,7 @@ public static class FurnitureTemplates
 
     private static ElementTemplate SinkTemplate() => new(Sink, ElementKind.Furniture,
     [
-        new SlotSpec(SlotIds.SinkBasin, "Basin", new Vector3(0f, Top - 0.19f, 0f))
+        new SlotPlan(SlotIds.SinkBasin, "Basin", new Vector3(0f, Top - 0.19f, 0f))
         {
             Accepts = Containers, TriggerSize = new Vector3(0.5f, 0.3f, 0.36f),
         },
@@ -160,10 +160,10 @@ public static class FurnitureTemplates
 
     private static ElementTemplate BurgerTable() => new(BurgerAssemblyTable, ElementKind.Furniture,
     [
-        new SlotSpec(SlotIds.BurgerContainer(1), "Container_Bun", new Vector3(-0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
-        new SlotSpec(SlotIds.BurgerOnionContainer, "Container_2", new Vector3(-0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
-        new SlotSpec(SlotIds.BurgerSteakContainer, "Container_3", new Vector3(0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
-        new SlotSpec(SlotIds.BurgerContainer(2), "Container_4", new Vector3(0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotPlan(SlotIds.BurgerContainer(1), "Container_Bun", new Vector3(-0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotPlan(SlotIds.BurgerOnionContainer, "Container_2", new Vector3(-0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotPlan(SlotIds.BurgerSteakContainer, "Container_3", new Vector3(0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        new SlotPlan(SlotIds.BurgerContainer(2), "Container_4", new Vector3(0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
         Shelf(SlotIds.BurgerReady(1), "Ready_1", new Vector3(-0.4f, Top + 0.48f, 0.24f)),
         Shelf(SlotIds.BurgerReady(2), "Ready_2", new Vector3(0f, Top + 0.48f, 0.24f)),
         Shelf(SlotIds.BurgerReady(3), "Ready_3", new Vector3(0.4f, Top + 0.48f, 0.24f)),
@@ -182,8 +182,8 @@ public static class FurnitureTemplates
     private static ElementTemplate SmallGrill() => new(SmallGrillTable, ElementKind.Furniture,
     [
         // The insert stays on the grill; the five holders beside it can be taken and put back.
-        new SlotSpec(SlotIds.SmallGrillPlace, "Grill_Place", new Vector3(-0.17f, Top + 0.05f, 0f), SlotUse.Plain),
-        .. Enumerable.Range(1, 5).Select(n => new SlotSpec(SlotIds.SmallGrillHolder(n), $"Holder_{n}",
+        new SlotPlan(SlotIds.SmallGrillPlace, "Grill_Place", new Vector3(-0.17f, Top + 0.05f, 0f), SlotUse.Plain),
+        .. Enumerable.Range(1, 5).Select(n => new SlotPlan(SlotIds.SmallGrillHolder(n), $"Holder_{n}",
             new Vector3(0.33f, Top + 0.02f, -0.24f + (n - 1) * 0.12f)) { Accepts = [PutElementType.FakeSmallGrill], TriggerSize = new Vector3(0.24f, 0.1f, 0.11f) }),
     ], s =>
     {
@@ -237,7 +237,7 @@ public static class FurnitureTemplates
     private static readonly float[] BasketX = [-0.32f, -0.12f, 0.12f, 0.32f];
 
     private static ElementTemplate FryerTemplate() => new(Fryer, ElementKind.Furniture,
-        [.. BasketX.Select((x, i) => new SlotSpec(SlotIds.FryerBasket(i + 1), $"Basket_{i + 1}",
+        [.. BasketX.Select((x, i) => new SlotPlan(SlotIds.FryerBasket(i + 1), $"Basket_{i + 1}",
             new Vector3(x, Top - 0.1f, 0f)) { Accepts = [PutElementType.FryerTool], TriggerSize = new Vector3(0.19f, 0.16f, 0.4f) })],
         s =>
         {
@@ -276,7 +276,7 @@ public static class FurnitureTemplates
 
     private static ElementTemplate FryerSalt() => new(FryerSaltTable, ElementKind.Furniture,
     [
-        .. Enumerable.Range(1, 3).Select(n => new SlotSpec(SlotIds.FryerSaltSource(n), $"Source_{n}",
+        .. Enumerable.Range(1, 3).Select(n => new SlotPlan(SlotIds.FryerSaltSource(n), $"Source_{n}",
             new Vector3(-0.3f + (n - 1) * 0.3f, Top + 0.02f, 0.2f), SlotUse.Plain)),
         .. Enumerable.Range(1, 3).Select(n => Shelf(SlotIds.FryerSaltFinal(n), $"Final_{n}", new Vector3(-0.15f + (n - 1) * 0.2f, Top, -0.2f))),
     ], s =>
@@ -300,7 +300,7 @@ public static class FurnitureTemplates
     }) { ShelfPacks = [GamePackType.Fries] };
 
     private static ElementTemplate KitchenGrill() => new(KitchenGrillTable, ElementKind.Furniture,
-        [.. Enumerable.Range(1, 3).Select(n => new SlotSpec(SlotIds.KitchenGrillPlace(n), $"Place_{n}",
+        [.. Enumerable.Range(1, 3).Select(n => new SlotPlan(SlotIds.KitchenGrillPlace(n), $"Place_{n}",
             new Vector3(-0.42f + (n - 1) * 0.42f, Top + 0.04f, 0f), SlotUse.Plain))],
         s =>
         {

@@ -80,12 +80,12 @@ public static class PackageTemplates
 
     private static ElementTemplate TrayTemplate()
     {
-        var slots = new List<SlotSpec>();
+        var slots = new List<SlotPlan>();
         for (var n = 1; n <= TrayPackSlots; n++)
         {
             var column = (n - 1) % 3;
             var row = (n - 1) / 3;
-            slots.Add(new SlotSpec(SlotIds.TrayPack(n), $"Pack_{n}", new Vector3(-0.11f + column * 0.11f, 0.012f, -0.06f + row * 0.12f), SlotUse.Plain));
+            slots.Add(new SlotPlan(SlotIds.TrayPack(n), $"Pack_{n}", new Vector3(-0.11f + column * 0.11f, 0.012f, -0.06f + row * 0.12f), SlotUse.Plain));
         }
         return new ElementTemplate(Tray, ElementKind.Package, slots, s =>
         {

@@ -17,7 +17,7 @@ public enum SlotUse
 /// One slot of a template: its id (unique and non-zero in the template), the name and local pose of its transform,
 /// and what it accepts when it is a put target.
 /// </summary>
-public sealed record SlotSpec(ulong Id, string Name, Vector3 Position, SlotUse Use = SlotUse.Put)
+public sealed record SlotPlan(ulong Id, string Name, Vector3 Position, SlotUse Use = SlotUse.Put)
 {
     public Vector3 Rotation { get; init; }
 
