@@ -189,9 +189,23 @@ public static class FurnitureTemplates
     {
         s.Look(SmallGrillTable, StationLooks.SmallGrillTable);
         s.RemainingSlots();
-        Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
+        var lid = Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        var grill = s.Root.GameObject.AddComponent<KitchenSmallGrillLogic>();
+        grill.elementStateDefault = s.StateDefault.GameObject;
+        grill.duration = 6f;
+        grill.slot = SlotOf(s, SlotIds.SmallGrillPlace);
+        // One lid both lets the grill cook and answers the close-up's taps.
+        grill.interactObject = grill.doorGrill = lid;
+        grill.triggerGrill = lid.GameObject.GetComponentInChildren<TriggerLogic>()!.GameObject.GetComponent<Zor.Engine.Physics.Collider>();
+        grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillPlace));
+        for (var n = 1; n <= 5; n++)
+            grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillHolder(n)));
+        grill.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(-0.17f, Top + 0.4f, 0f), 0.16f);
+        grill.smokeEffect = EffectTemplates.SmokeColumn(s.StateDefault, "Smoke", new Vector3(-0.17f, Top + 0.1f, 0f), 0.3f);
+        grill.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Grill_Sound", new Vector3(-0.17f, Top, 0f), "Sizzle", loop: true);
+        s.Element.elementLogics.Add(grill);
     });
 
     private static ElementTemplate BunMachine() => new(BunMachineTable, ElementKind.Furniture,
