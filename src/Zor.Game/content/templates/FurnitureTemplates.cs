@@ -191,7 +191,8 @@ public static class FurnitureTemplates
         s.RemainingSlots();
         var lid = Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // Steeper and higher than the others, so the nearest holder and the raised lid are both in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), new Vector3(0f, 1.6f, 0f), 45f);
         var grill = s.Root.GameObject.AddComponent<KitchenSmallGrillLogic>();
         grill.elementStateDefault = s.StateDefault.GameObject;
         grill.duration = 6f;
@@ -401,9 +402,9 @@ public static class FurnitureTemplates
     private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
-    private static void UsagePose(ElementSketch s, Vector3 player)
+    private static void UsagePose(ElementSketch s, Vector3 player, Vector3? camera = null, float pitch = 35f)
     {
         s.Marker(ElementSketch.PlayerPointName, player);
-        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
+        s.Marker(ElementSketch.CameraPointName, player + (camera ?? new Vector3(0f, 1.55f, 0.25f)), new Vector3(pitch, 0f, 0f));
     }
 }
