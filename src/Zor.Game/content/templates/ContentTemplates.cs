@@ -32,6 +32,7 @@ public sealed class ContentTemplates
             .Concat(MoveGhostTemplates.All(Elements, Looks))
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
+            .Concat(KnivesPieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Concat(VisitorTemplates.All(Looks))
             .Append(Zor.UI.TakeInteractWindowLayout.Template())

@@ -156,12 +156,7 @@ public partial class KnivesTable
             WindowOf(cut.Session)?.SetStateButtons(true);
         }
         AfterSlice(cut);
-        UpdateStatusLeft();
-        UpdateStatusRight();
-        if (_knivesTableWindow == null)
-            return;
-        UpdateErrorsLeft();
-        UpdateErrorsRight();
+        RefreshStatus();
     }
 
     /// <summary>

@@ -28,10 +28,10 @@ public partial class KnivesTable : BaseElementLogic
     public const float MinimumSwipe = 0.01f;
 
     /// <summary>Swipe length for one cut, in units of the screen's shorter side.</summary>
-    public float targetProgress = 3f;
+    public float targetProgress = 2f;
 
     /// <summary>Progress drained every physics step while cutting.</summary>
-    public float autoDecreaseProgress = 0.01f;
+    public float autoDecreaseProgress = 0.005f;
 
     public GameObject? elementStateDefault;
     public TableStatus? tableStatusLeft;
@@ -138,6 +138,12 @@ public partial class KnivesTable : BaseElementLogic
         if (!AppController.Initialized || !IsPlaced)
             return;
         DecreaseProgress();
+        RefreshStatus();
+    }
+
+    /// <summary>Both icons, and both captions while the window is open.</summary>
+    private void RefreshStatus()
+    {
         UpdateStatusLeft();
         UpdateStatusRight();
         if (_knivesTableWindow == null)
@@ -168,12 +174,8 @@ public partial class KnivesTable : BaseElementLogic
         _state = KnivesTableState.Ready;
         _pointerData = null;
         _knivesTableWindow = Global.UI?.GetWindow(WindowsID.KnivesTableWindow) as KnivesTableWindow;
-        if (_knivesTableWindow == null)
-            return;
-        UpdateStatusLeft();
-        UpdateStatusRight();
-        UpdateErrorsLeft();
-        UpdateErrorsRight();
+        if (_knivesTableWindow != null)
+            RefreshStatus();
     }
 
     public override void SetFinish()
