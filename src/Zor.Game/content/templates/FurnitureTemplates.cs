@@ -153,9 +153,11 @@ public static class FurnitureTemplates
     {
         s.Look(KnivesTable, StationLooks.KnivesTable);
         s.RemainingSlots();
-        s.Marker("Work_Point", new Vector3(0f, Top + 0.03f, -0.05f));
+        var workPoint = s.Marker("Work_Point", new Vector3(0f, Top + StationLooks.CuttingBoardHeight, -0.05f));
+        KnivesTableFixtures.Build(s, workPoint, SlotOf(s, SlotIds.KnivesStart), SlotOf(s, SlotIds.KnivesFinal));
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // Looking down onto the board, with both containers in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), pitch: 52f);
     });
 
     private static ElementTemplate BurgerTable() => new(BurgerAssemblyTable, ElementKind.Furniture,
@@ -192,7 +194,7 @@ public static class FurnitureTemplates
         var lid = Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
         // Steeper and higher than the others, so the nearest holder and the raised lid are both in view.
-        UsagePose(s, new Vector3(0f, 0f, -0.75f), new Vector3(0f, 1.6f, 0f), 45f);
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), 45f, new Vector3(0f, 1.6f, 0f));
         var grill = s.Root.GameObject.AddComponent<KitchenSmallGrillLogic>();
         grill.elementStateDefault = s.StateDefault.GameObject;
         grill.duration = 6f;
@@ -402,7 +404,7 @@ public static class FurnitureTemplates
     private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
-    private static void UsagePose(ElementSketch s, Vector3 player, Vector3? camera = null, float pitch = 35f)
+    private static void UsagePose(ElementSketch s, Vector3 player, float pitch = 35f, Vector3? camera = null)
     {
         s.Marker(ElementSketch.PlayerPointName, player);
         s.Marker(ElementSketch.CameraPointName, player + (camera ?? new Vector3(0f, 1.55f, 0.25f)), new Vector3(pitch, 0f, 0f));
