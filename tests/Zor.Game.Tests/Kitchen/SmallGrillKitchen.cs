@@ -21,9 +21,9 @@ internal sealed class SmallGrillKitchen : IDisposable
 {
     private const string Holder = PackageTemplates.FakeSmallGrill;
 
-    public SmallGrillKitchen(string? dataFolder = null, bool withInsert = true)
+    public SmallGrillKitchen(string? dataFolder = null, bool withInsert = true, IEnumerable<Zor.Configurations.PoolTemplate>? templates = null)
     {
-        Kitchen = new KitchenWorld(dataFolder);
+        Kitchen = new KitchenWorld(dataFolder, templates);
         Element = Kitchen.Station(FurnitureTemplates.SmallGrillTable, 0f);
         if (withInsert)
             Insert = Kitchen.Put(Element, SlotIds.SmallGrillPlace, Holder);
@@ -79,7 +79,7 @@ internal sealed class SmallGrillKitchen : IDisposable
     /// <summary>Leaves through the window's leave button.</summary>
     public void Leave()
     {
-        Tap(Button("Leave"));
+        TapButton("Leave");
         Kitchen.RunFor(0.5);
     }
 
@@ -111,7 +111,8 @@ internal sealed class SmallGrillKitchen : IDisposable
         return window!.GameObject.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == name);
     }
 
-    private void Tap(RectTransform button) => Tap(button.GetWorldRect().Center);
+    /// <summary>A tap on the window's button named <paramref name="name"/>.</summary>
+    public void TapButton(string name) => Tap(Button(name).GetWorldRect().Center);
 
     private void Tap(Vector2 point)
     {

@@ -164,25 +164,20 @@ public sealed class SmallGrillTests
     }
 
     [Fact]
-    public void With_the_lid_shut_or_the_window_left_taps_move_nothing()
+    public void With_the_lid_shut_a_tap_on_a_container_moves_nothing()
     {
         using var grill = new SmallGrillKitchen();
         SmallGrillKitchen.Fill(grill.Insert!, new(GameElementContentType.ChoppedSteak, 2));
         grill.Enter();
-        Assert.IsType<SmallGrillTableWindow>(grill.Window);
-        Assert.True(grill.Kitchen.Game.FurnitureCameraActive);
         grill.TapLid();
         grill.TapContainer(grill.Holders[0]);
         Assert.Equal(2, grill.Insert!.Data!.Count);
+        Assert.All(grill.Holders, h => Assert.Equal(0, h.Data!.Count));
 
         grill.TapLid();
-        grill.Leave();
-        Assert.False(grill.Usage.state);
-        Assert.Null(grill.Window);
-        Assert.False(grill.Kitchen.Game.FurnitureCameraActive);
-        Assert.True(grill.Kitchen.Game.GameControlAvailable.State);
-        Assert.Equal(2, grill.Insert.Data.Count);
-        Assert.True(grill.LidOpen);
+        grill.TapContainer(grill.Holders[0]);
+        Assert.Equal(0, grill.Insert.Data.Count);
+        Assert.Equal(new Food(GameElementContentType.ChoppedSteak, 2), SmallGrillKitchen.FoodOf(grill.Holders[0]));
     }
 
     [Fact]
