@@ -205,8 +205,9 @@ public static class FurnitureTemplates
         grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillPlace));
         for (var n = 1; n <= 5; n++)
             grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillHolder(n)));
-        grill.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(-0.17f, Top + 0.4f, 0f), 0.16f);
-        grill.smokeEffect = EffectTemplates.SmokeColumn(s.StateDefault, "Smoke", new Vector3(-0.17f, Top + 0.1f, 0f), 0.3f);
+        grill.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(-0.17f, Top + 0.3f, 0.05f), 0.12f);
+        // The smoke escapes over the shut lid.
+        grill.smokeEffect = EffectTemplates.SmokeColumn(s.StateDefault, "Smoke", new Vector3(-0.17f, Top + 0.14f, 0f), 0.3f);
         grill.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Grill_Sound", new Vector3(-0.17f, Top, 0f), "Sizzle", loop: true);
         s.Element.elementLogics.Add(grill);
     });
@@ -392,7 +393,8 @@ public static class FurnitureTemplates
         door.saveType = saveType;
         door.duration = 0.35f;
         door.doors.Add(new DoorElement { doorTransform = pivot, open = new Vector3(LidOpenAngle, 0f, 0f), close = Vector3.Zero });
-        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
+        // The lid turns, so it stays out of the static batches.
+        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot, isStatic: false);
         s.Trigger(pivot, "Lid_Trigger", new Vector3(0f, 0.04f, -depth * 0.5f), new Vector3(width, 0.08f, depth),
             TriggerType.Default, TriggerParameterType.None, null, (door, false));
         return door;
