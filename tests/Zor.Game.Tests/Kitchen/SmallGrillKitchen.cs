@@ -10,7 +10,7 @@ namespace Zor.Game.Tests.Kitchen;
 /// <summary>What stands in a grill place: content, count and whether it is toasted.</summary>
 public readonly record struct Food(GameElementContentType Content, int Count, bool Toasted = false)
 {
-    public override string ToString() => Count == 0 ? "empty" : $"{Count} {Content}{(Toasted ? " toasted" : "")}";
+    public override string ToString() => Count == 0 ? (Toasted ? "empty, still marked toasted" : "empty") : $"{Count} {Content}{(Toasted ? " toasted" : "")}";
 }
 
 /// <summary>

@@ -82,6 +82,26 @@ public sealed class SmallGrillTests
         Assert.Equal(["SmallGrill:ChoppedSteak"], grill.Kitchen.Reports);
     }
 
+    [Fact]
+    public void Packing_the_grill_up_mid_cook_stops_the_batch_and_the_steaks_stay_raw()
+    {
+        using var grill = new SmallGrillKitchen();
+        SmallGrillKitchen.Fill(grill.Insert!, new(GameElementContentType.ChoppedSteakRaw, 2));
+        grill.Grill.interactObject!.Close(true);
+        grill.Kitchen.Step(2);
+        Assert.True(grill.Grill.Cooking, "a shut lid cooks without the close-up");
+        grill.Kitchen.RunFor(grill.Grill.duration * 0.5);
+
+        grill.Element.GetElementExtension<FurnitureExtension>()!.SetState(false);
+        grill.Kitchen.Step(2);
+        Assert.False(grill.Grill.AtWork);
+        Assert.False(grill.Grill.audioSourceFried!.State);
+        Assert.Equal(TableStatus.State.Hide, KitchenWorld.Icon(grill.Grill.tableStatus));
+        grill.Kitchen.RunFor(grill.Grill.duration);
+        Assert.Equal(GameElementContentType.ChoppedSteakRaw, grill.Insert!.Data!.ContentType);
+        Assert.Empty(grill.Kitchen.Reports);
+    }
+
     // food on the grill, the holders before, the holders after, the tapped holder (0 the grill itself)
     public static TheoryData<Food, Food[], Food[], int> EmptyingCases => new()
     {
@@ -97,6 +117,13 @@ public sealed class SmallGrillTests
             new(GameElementContentType.Bun, 2),
             [new(GameElementContentType.Bun, 1, true), Empty, Empty, Empty, Empty],
             [new(GameElementContentType.Bun, 1, true), new(GameElementContentType.Bun, 2), Empty, Empty, Empty],
+            0
+        },
+        // A holder emptied of toasted buns takes untoasted ones as they are.
+        {
+            new(GameElementContentType.Bun, 2),
+            [new(GameElementContentType.Bun, 0, true), Empty, Empty, Empty, Empty],
+            [new(GameElementContentType.Bun, 2), Empty, Empty, Empty, Empty],
             0
         },
         // Raw steaks skip cooked ones and top up raw ones first; the tapped holder does not matter.
