@@ -36,6 +36,9 @@ public partial class KnivesTable
             Logger.LogError($"{Logger.LogicError}: the knives table has no board layout for {n} of {_currentContentType}");
             return;
         }
+        // A batch left on the board by an earlier visit lowered the display without taking anything: show the saved
+        // count again first, or the piece taken below would never hide and the table would wait for ever.
+        package.UpdateState(-1);
         for (var i = 0; i < n; i++)
         {
             // Leaving the table stops the batch where it is; what already lies on the board stays there.
