@@ -171,12 +171,15 @@ public static class FurnitureTemplates
     {
         s.Look(BurgerAssemblyTable, StationLooks.BurgerAssemblyTable);
         s.RemainingSlots();
-        s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
+        var workPoint = s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
         s.Marker("Work_Point_2", new Vector3(0f, Top + 0.12f, -0.17f));
         s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f),
             [PutElementType.Bottle], [GameElementContentType.Mustard, GameElementContentType.Ketchup, GameElementContentType.Mayo]);
         s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.8f));
+        BurgerTableFixtures.Wire(s, workPoint,
+            [SlotIds.BurgerContainer(1), SlotIds.BurgerOnionContainer, SlotIds.BurgerSteakContainer, SlotIds.BurgerContainer(2)],
+            [SlotIds.BurgerReady(1), SlotIds.BurgerReady(2), SlotIds.BurgerReady(3)]);
     }) { ShelfPacks = BurgerPacks };
 
     private static ElementTemplate SmallGrill() => new(SmallGrillTable, ElementKind.Furniture,
