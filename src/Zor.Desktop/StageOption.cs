@@ -43,6 +43,8 @@ public static class StageOption
                 case "refusals": Visitors(root, true); break;
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
+                case "burger": BurgerStage.Apply(root, false); break;
+                case "burger-recipes": BurgerStage.Apply(root, true); break;
                 default: Deliveries(root); break;
             }
         });

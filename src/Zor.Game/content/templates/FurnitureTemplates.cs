@@ -176,7 +176,9 @@ public static class FurnitureTemplates
         s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f),
             [PutElementType.Bottle], [GameElementContentType.Mustard, GameElementContentType.Ketchup, GameElementContentType.Mayo]);
         s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.8f));
+        // Further back and lower than the other stations: board, containers, bottles and ready shelf all in view.
+        s.Marker(ElementSketch.PlayerPointName, new Vector3(0f, 0f, -0.8f));
+        s.Marker(ElementSketch.CameraPointName, new Vector3(0f, 1.5f, -0.78f), new Vector3(35f, 0f, 0f));
         BurgerTableFixtures.Wire(s, workPoint,
             [SlotIds.BurgerContainer(1), SlotIds.BurgerOnionContainer, SlotIds.BurgerSteakContainer, SlotIds.BurgerContainer(2)],
             [SlotIds.BurgerReady(1), SlotIds.BurgerReady(2), SlotIds.BurgerReady(3)]);

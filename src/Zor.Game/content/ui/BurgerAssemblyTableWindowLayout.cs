@@ -44,7 +44,7 @@ public static class BurgerAssemblyTableWindowLayout
         name.RaycastTarget = false;
         window.recipeName = UILayout.Localized(name);
 
-        var rows = UIFactory.Node("Rows", card, new Vector2(0.5f, 0f), new Vector2(0f, (CardSize.Y - 150f) * 0.5f + 20f), new Vector2(RowSize.X, CardSize.Y - 150f));
+        var rows = UIFactory.Node("Rows", card, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(RowSize.X, CardSize.Y - 150f));
         var column = rows.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 8f;
         column.ChildAlignment = TextAnchor.LowerCenter;
@@ -76,6 +76,8 @@ public static class BurgerAssemblyTableWindowLayout
         var root = (RectTransform)RectTransform.CreateObject(RecipeItem.PoolId).Transform;
         root.SizeDelta = RowSize;
         var item = root.GameObject.AddComponent<RecipeItem>();
+        var size = root.GameObject.AddComponent<LayoutElement>();
+        (size.MinWidth, size.PreferredWidth, size.MinHeight, size.PreferredHeight) = (RowSize.X, RowSize.X, RowSize.Y, RowSize.Y);
         UIFactory.Panel(root, icons, RowColor, 0.5f).RaycastTarget = false;
         var icon = UIFactory.Node("Icon", root, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f));
         item.iconSprite = icon.GameObject.AddComponent<Image>();
