@@ -18,9 +18,9 @@ public static class BurgerTableFixtures
     /// <summary>The bottles from the left, with their x on the table.</summary>
     private static readonly (GameElementContentType Sauce, float X)[] Bottles =
     [
-        (GameElementContentType.Ketchup, 0.35f),
-        (GameElementContentType.Mustard, 0.45f),
-        (GameElementContentType.Mayo, 0.55f),
+        (GameElementContentType.Ketchup, 0.29f),
+        (GameElementContentType.Mustard, 0.37f),
+        (GameElementContentType.Mayo, 0.45f),
     ];
 
     public static void Wire(ElementSketch s, Transform workPoint, IEnumerable<ulong> containerSlots, IEnumerable<ulong> readySlots)
@@ -53,7 +53,8 @@ public static class BurgerTableFixtures
         }
     }
 
-    /// <summary>A bottle standing at <paramref name="bottom"/>: clear body, coloured cap, the sauce inside as its fill body.</summary>
+    /// <summary>A bottle standing at <paramref name="bottom"/>: clear body, coloured cap, the sauce inside as its fill body,
+    /// and a solid shape the close-up tap finds (the pour target round the bottles takes the aim first).</summary>
     private static (Collider Collider, Transform Filler) Bottle(ElementSketch s, GameElementContentType sauce, Vector3 bottom)
     {
         var bottle = ElementSketch.Group(s.StateDefault, sauce + "_Bottle", bottom);
@@ -74,7 +75,6 @@ public static class BurgerTableFixtures
         var shape = bottle.GameObject.AddComponent<BoxCollider>();
         shape.Size = new Vector3(BottleRadius * 2.4f, BottleHeight + 0.05f, BottleRadius * 2.4f);
         shape.Center = new Vector3(0f, (BottleHeight + 0.05f) * 0.5f, 0f);
-        shape.IsTrigger = true;
         return (shape, filler);
     }
 }

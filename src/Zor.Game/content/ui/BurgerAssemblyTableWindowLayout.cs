@@ -63,7 +63,7 @@ public static class BurgerAssemblyTableWindowLayout
         var arrow = UIFactory.Icon(UIFactory.Fill("Arrow", undo.button!, 34f), icons, "arrow", TakeInteractWindowLayout.InkColor);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         window.undoButton = undo;
-        var leave = Round(corner, "Leave", new Vector2(0.5f, 1f), new Vector2(0f, small * 0.5f + 40f), small, MoveInteractWindowLayout.LeaveColor, icons, window.OnLeaveClick);
+        var leave = Round(corner, "Leave", new Vector2(0.5f, 1f), new Vector2(40f, small * 0.5f + 160f), small, MoveInteractWindowLayout.LeaveColor, icons, window.OnLeaveClick);
         UIFactory.Icon(UIFactory.Fill("Cross", leave.button!, 30f), icons, "cross", Color.White);
         pack.GameObject.SetActive(false);
         undo.GameObject.SetActive(false);
