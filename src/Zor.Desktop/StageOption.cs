@@ -15,6 +15,22 @@ public static class StageOption
 {
     private const int SettleFrames = 30;
 
+    /// <summary>The stages <c>--stage</c> takes.</summary>
+    public static readonly string[] Names =
+    [
+        "carry",
+        "deliveries",
+        "kitchen",
+        "visitors",
+        "refusals",
+        "day-end",
+        "orders",
+        "knives",
+        "small-grill",
+        "burger",
+        "burger-recipes",
+    ];
+
     private static readonly (string id, Enums.GameElementContentType content, int count)[] Batch =
     [
         ("Package_Wooden_Box", Enums.GameElementContentType.Onion, 27), ("Package_Wooden_Box", Enums.GameElementContentType.Tomato, 27),
@@ -44,6 +60,8 @@ public static class StageOption
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
                 case "knives": Knives(); break;
+                case "burger": BurgerStage.Apply(root, false); break;
+                case "burger-recipes": BurgerStage.Apply(root, true); break;
                 case "small-grill": SmallGrill(); break;
                 default: Deliveries(root); break;
             }

@@ -40,7 +40,9 @@ public sealed class ContentTemplates
             .Append(Zor.UI.InteractWindowInfoLayout.Template())
             .Append(Zor.UI.MoveInteractWindowLayout.Template())
             .Append(Zor.UI.SmallGrillTableWindowLayout.Template())
-            .Append(Zor.UI.KnivesTableWindowLayout.Template());
+            .Append(Zor.UI.KnivesTableWindowLayout.Template())
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.Template())
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);
