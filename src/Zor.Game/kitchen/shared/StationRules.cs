@@ -13,12 +13,21 @@ public static class StationRules
     public const float RayBlockTime = 0.25f;
 
     /// <summary><paramref name="duration"/> shortened by the speed boost while it runs; read where it is used.</summary>
-    public static float Duration(float duration)
+    public static float Duration(float duration) => duration / SpeedFactor;
+
+    /// <summary><paramref name="rate"/> of a growing progress sped up by the speed boost while it runs; read where it is used.</summary>
+    public static float Rate(float rate) => rate * SpeedFactor;
+
+    /// <summary>The speed boost's factor while it runs, else 1 (also for a factor that is not above 0).</summary>
+    private static float SpeedFactor
     {
-        if (!GameManager.BoostSpeedActive)
-            return duration;
-        var factor = Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Speed) ?? 1f;
-        return factor > 0f ? duration / factor : duration;
+        get
+        {
+            if (!GameManager.BoostSpeedActive)
+                return 1f;
+            var factor = Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Speed) ?? 1f;
+            return factor > 0f ? factor : 1f;
+        }
     }
 
     /// <summary>Waits the boosted duration on <paramref name="source"/>; true when it was cancelled. Disposes of the source.</summary>
