@@ -2,6 +2,8 @@ using System.Numerics;
 using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
+using Zor.Engine.Tasks;
 using Zor.Game;
 
 namespace Zor.Desktop;
@@ -43,6 +45,7 @@ public static class StageOption
                 case "refusals": Visitors(root, true); break;
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
+                case "dispensers": Dispensers(root); break;
                 default: Deliveries(root); break;
             }
         });
@@ -126,6 +129,56 @@ public static class StageOption
         var player = root.fields.PlayerController;
         player.Setup(new Vector3(-0.95f, 0.02f, -0.45f), Vector3.Zero);
         player.SetRotation(new Vector3(16f, 0f, 0f));
+    }
+
+    /// <summary>The three dispensers stocked along the kitchen's back wall, the player in the coffee machine's close-up,
+    /// a cup taken from the stack and pouring.</summary>
+    private static void Dispensers(AppController root)
+    {
+        var game = (GameManager)Global.Game;
+        var elements = game.GetGameElements();
+        var hallX = -2.2f;
+        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
+        {
+            if (elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0) is { } aside)
+                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
+        }
+        var coffee = Furniture(FurnitureTemplates.CoffeeDispenser, new Vector3(-0.6f, 0f, 2.03f));
+        var cola = Furniture(FurnitureTemplates.DrinkDispenser, new Vector3(-1.65f, 0f, 2.03f));
+        var ice = Furniture(FurnitureTemplates.IceCreamDispenser, new Vector3(0.45f, 0f, 2.03f));
+        if (coffee == null || cola == null || ice == null)
+            return;
+        Pour(game, coffee, "Package_Cardboard_Box", Enums.GameElementContentType.CupsCoffee, 45);
+        Pour(game, coffee, "Package_Cardboard_Box", Enums.GameElementContentType.Coffee, 420);
+        Pour(game, coffee, "Package_Bottle", Enums.GameElementContentType.Water, 2000);
+        Pour(game, cola, "Package_Cardboard_Box", Enums.GameElementContentType.CupsDrinks, 30);
+        Pour(game, cola, "Package_Bottle", Enums.GameElementContentType.ColaSyrup, 5000);
+        Pour(game, cola, "Package_Bottle", Enums.GameElementContentType.Water, 5000);
+        Pour(game, ice, "Package_Cardboard_Box", Enums.GameElementContentType.CupsIceCream, 100);
+        Pour(game, ice, "Package_Bottle", Enums.GameElementContentType.IceCream, 5000);
+        foreach (var station in new[] { coffee, cola, ice })
+            station.UpdateState();
+        SpawnIn(cola, SlotIds.DrinkFinal(1), DrinkDispenserTable.Pack, Enums.GameElementContentType.None, 0);
+        var player = root.fields.PlayerController;
+        player.Setup(new Vector3(-0.6f, 0.02f, 0.9f), Vector3.Zero);
+        player.SetRotation(new Vector3(10f, 0f, 0f));
+        StartFill(coffee).Forget();
+    }
+
+    // In the close-up: the cup stack tapped (through the camera, as a tap would hit it), then the pour switched on.
+    private static async Task StartFill(GameElement station)
+    {
+        var logic = station.GetElementLogic<PouringDispenserTable>();
+        station.GetInteractObject<UsageInteractObject>()?.Execute();
+        if (logic?.dispenserTarget == null || await TaskExtensions.Delay(800, AppController.CancellationToken))
+            return;
+        var camera = Global.Fields.MainCamera.Transform.Position;
+        var hits = new RaycastHit[20];
+        var count = Physics.RaycastNonAlloc(new Ray(camera, Vector3.Normalize(logic.dispenserTarget.Transform.Position - camera)), hits, 10f);
+        logic.OnClick(new RaycastData(hits, count));
+        if (await TaskExtensions.Delay(1200, AppController.CancellationToken))
+            return;
+        logic.OnDispenserButtonClick();
     }
 
     private static GameElement? Furniture(string id, Vector3 position)

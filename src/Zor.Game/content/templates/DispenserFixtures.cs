@@ -160,7 +160,7 @@ public static class DispenserFixtures
         return stacks;
     }
 
-    /// <summary>The n-th stock bar, in a row above the machine.</summary>
+    /// <summary>The n-th stock bar (cups first), one under another on the machine's front, in view of the close-up.</summary>
     private static TableCountStatus Bar(ElementSketch s, int n) =>
-        StationStatusLayout.Bar(s.StateDefault, new Vector3(-0.16f + n * 0.2f, H + 0.9f, 0.1f), 0.17f);
+        StationStatusLayout.Bar(s.StateDefault, new Vector3(-0.04f, H + 0.56f - n * 0.055f, -0.08f), 0.24f);
 }

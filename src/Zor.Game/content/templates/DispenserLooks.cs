@@ -112,10 +112,11 @@ public static class DispenserLooks
     /// <summary>A stack of spare cups, upside down, standing on the origin.</summary>
     public static void CupStack(LookSketch s, Material cup, Material rim, float radius, int cups)
     {
+        // Each cup shows its rolled lip at the foot of the one above it.
         for (var i = 0; i < cups; i++)
         {
-            s.Cylinder(new Vector3(0f, i * 0.028f, 0f), radius, 0.024f, cup, 12);
-            s.Cylinder(new Vector3(0f, i * 0.028f + 0.024f, 0f), radius * 0.96f, 0.004f, rim, 12);
+            s.Cylinder(new Vector3(0f, i * 0.028f, 0f), radius + 0.002f, 0.004f, rim, 12);
+            s.Cylinder(new Vector3(0f, i * 0.028f + 0.004f, 0f), radius, 0.024f, cup, 12);
         }
     }
 }

@@ -229,7 +229,8 @@ public static class FurnitureTemplates
         s.PourTarget("Refill_Point", new Vector3(0.02f, Top + 0.66f, 0.12f), new Vector3(0.46f, 0.14f, 0.36f),
             [PutElementType.Bottle, PutElementType.CardboardBox], refills);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.65f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // A step further back than at the work tables, so the tall machine, the cup stacks and the shelf all show.
+        UsagePose(s, new Vector3(0f, 0f, -0.95f));
         station(s, [SlotDataOf(s, finalSlot(1)), SlotDataOf(s, finalSlot(2))]);
     }) { ShelfPacks = [pack] };
 
