@@ -94,12 +94,7 @@ public static class StageOption
         var elements = game.GetGameElements();
         GameElement? Find(string id) => elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0);
         // The close-up stations step aside into the hall; the polled ones take their places at the back wall.
-        var hallX = -2.2f;
-        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
-        {
-            if (Find(id) is { } aside)
-                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
-        }
+        StepAside(game, Find);
         var bun = Furniture(FurnitureTemplates.BunMachineTable, new Vector3(-1.6f, 0f, 2.03f));
         var fryer = Furniture(FurnitureTemplates.Fryer, new Vector3(-0.6f, 0f, 2.03f));
         var grill = Furniture(FurnitureTemplates.KitchenGrillTable, new Vector3(0.65f, 0f, 2.03f));
@@ -137,12 +132,7 @@ public static class StageOption
     {
         var game = (GameManager)Global.Game;
         var elements = game.GetGameElements();
-        var hallX = -2.2f;
-        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
-        {
-            if (elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0) is { } aside)
-                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
-        }
+        StepAside(game, id => elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0));
         var coffee = Furniture(FurnitureTemplates.CoffeeDispenser, new Vector3(-0.6f, 0f, 2.03f));
         var cola = Furniture(FurnitureTemplates.DrinkDispenser, new Vector3(-1.65f, 0f, 2.03f));
         var ice = Furniture(FurnitureTemplates.IceCreamDispenser, new Vector3(0.45f, 0f, 2.03f));
@@ -179,6 +169,17 @@ public static class StageOption
         if (await TaskExtensions.Delay(1200, AppController.CancellationToken))
             return;
         logic.OnDispenserButtonClick();
+    }
+
+    /// <summary>The knives table, the small grill and the burger table move into the hall, clearing the back wall.</summary>
+    private static void StepAside(GameManager game, Func<string, GameElement?> find)
+    {
+        var hallX = -2.2f;
+        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
+        {
+            if (find(id) is { } aside)
+                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
+        }
     }
 
     private static GameElement? Furniture(string id, Vector3 position)
