@@ -84,6 +84,26 @@ public sealed class PouringDispenserTests
         Assert.Equal(stocks, (world.StockOf(logic.Values.Cups), world.StockOf(drink), world.StockOf(GameElementContentType.Water)));
     }
 
+    [Fact]
+    public void With_the_speed_boost_a_cup_fills_faster_and_uses_the_same_stock_per_progress()
+    {
+        using var world = new DispenserWorld(FurnitureTemplates.CoffeeDispenser);
+        var logic = (PouringDispenserTable)world.Logic;
+        StockFully(world);
+        world.Enter();
+        world.TakeCup();
+        KitchenWorld.SetSpeedBoost(true);
+        world.TapControl();
+        // Two seconds fill what three would without the boost.
+        world.Harness.RunFor(2);
+        world.TapControl();
+        var progress = logic.CurrentProgress;
+        Assert.InRange(progress, 100f * KitchenWorld.SpeedFactor - 5f, 100f * KitchenWorld.SpeedFactor + 5f);
+        world.Harness.RunFor(2);
+        Assert.Equal(CoffeeMachineDispenserTable.Pack, world.PackIn(1)?.Data!.Name);
+        Assert.Equal(900 - (int)(progress / 15f), world.StockOf(GameElementContentType.Coffee));
+    }
+
     [Theory]
     [InlineData(FurnitureTemplates.CoffeeDispenser, 125, 8, 62)]
     [InlineData(FurnitureTemplates.DrinkDispenser, 125, 25, 100)]

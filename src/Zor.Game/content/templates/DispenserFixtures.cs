@@ -101,8 +101,8 @@ public static class DispenserFixtures
         station.cupDispenserExtension = extension;
         var target = ElementSketch.Group(s.StateDefault, TargetName, new Vector3(StackX, H + 0.12f, StackZ[1]));
         var collider = target.GameObject.AddComponent<Zor.Engine.Physics.BoxCollider>();
+        // Solid like the cups it stands for: a tap's ray finds it, and the aim passes it by, having no rows.
         collider.Size = new Vector3(0.16f, 0.24f, 0.4f);
-        collider.IsTrigger = true;
         station.dispenserTarget = target.GameObject;
         station.tableCountStatusCups = Bar(s, 0);
 
