@@ -23,7 +23,8 @@ public static class DispenserLooks
         s.BoxBetween(new Vector3(-0.2f, H + NozzleHeight + 0.04f, -0.16f), new Vector3(0.25f, H + NozzleHeight + 0.11f, -0.05f), p.StationBody);
         s.Cylinder(new Vector3(nozzleX, H + NozzleHeight, -0.11f), 0.02f, 0.04f, p.Steel, 8);
         s.BoxBetween(new Vector3(nozzleX - 0.09f, H, -0.2f), new Vector3(nozzleX + 0.09f, H + 0.02f, -0.04f), p.Grate);
-        s.Box(new Vector3(0.18f, H + 0.5f, -0.06f), new Vector3(0.05f, 0.05f, 0.02f), p.ButtonGreen);
+        // The power lamp sits in the front's right corner, clear of the stock bars on its left.
+        s.Box(new Vector3(0.19f, H + 0.57f, -0.06f), new Vector3(0.04f, 0.04f, 0.02f), p.ButtonGreen);
     }
 
     public static void Coffee(LookSketch s, BuildingPalette p)
@@ -39,15 +40,15 @@ public static class DispenserLooks
         Machine(s, p, p.PlasticRed, -0.05f);
         // A second nozzle and the soda's logo stripe.
         s.Cylinder(new Vector3(0.12f, H + NozzleHeight, -0.11f), 0.02f, 0.04f, p.Steel, 8);
-        s.BoxBetween(new Vector3(-0.19f, H + 0.5f, -0.06f), new Vector3(0.24f, H + 0.54f, -0.056f), p.PlasticWhite);
+        s.BoxBetween(new Vector3(-0.19f, H + 0.405f, -0.06f), new Vector3(0.24f, H + 0.425f, -0.056f), p.PlasticWhite);
     }
 
     public static void IceCream(LookSketch s, BuildingPalette p)
     {
         Machine(s, p, p.PlasticBlue, 0.02f);
         // A cream swirl in the window and the pull lever over the spout.
-        s.Blob(new Vector3(0.02f, H + 0.52f, -0.07f), new Vector3(0.12f, 0.1f, 0.03f), p.IceCream);
-        s.Rod(new Vector3(0.1f, H + NozzleHeight + 0.16f, -0.14f), 0.01f, 0.12f, new Vector3(-60f, 0f, 0f), p.PlasticRed);
+        s.Blob(new Vector3(0.17f, H + 0.46f, -0.07f), new Vector3(0.08f, 0.08f, 0.03f), p.IceCream);
+        s.Rod(new Vector3(0.1f, H + NozzleHeight + 0.14f, -0.14f), 0.01f, 0.12f, new Vector3(-60f, 0f, 0f), p.PlasticRed);
     }
 
     /// <summary>The star spout of the ice-cream machine, turned by the station while it runs; its mouth at the origin.</summary>
