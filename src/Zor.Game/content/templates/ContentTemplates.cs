@@ -32,12 +32,14 @@ public sealed class ContentTemplates
             .Concat(MoveGhostTemplates.All(Elements, Looks))
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
+            .Concat(KnivesPieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Concat(VisitorTemplates.All(Looks))
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
             .Append(Zor.UI.InfoWindowLayout.Template)
             .Append(Zor.UI.InteractWindowInfoLayout.Template())
             .Append(Zor.UI.MoveInteractWindowLayout.Template())
+            .Append(Zor.UI.KnivesTableWindowLayout.Template())
             .Concat(Zor.UI.DispenserWindowLayout.Templates());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
