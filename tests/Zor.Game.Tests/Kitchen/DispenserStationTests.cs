@@ -63,16 +63,20 @@ public sealed class DispenserStationTests
     }
 
     [Theory]
-    [InlineData(FurnitureTemplates.CoffeeDispenser)]
-    [InlineData(FurnitureTemplates.IceCreamDispenser)]
-    public void Leaving_mid_cup_stops_the_flow_puts_the_cup_away_and_uses_nothing(string template)
+    [InlineData(FurnitureTemplates.CoffeeDispenser, false)]
+    [InlineData(FurnitureTemplates.IceCreamDispenser, false)]
+    // Left while the cup is still on its way from the stack: the take must not bring it under the nozzle afterwards.
+    [InlineData(FurnitureTemplates.DrinkDispenser, true)]
+    public void Leaving_mid_cup_stops_the_flow_puts_the_cup_away_and_uses_nothing(string template, bool duringTake)
     {
         using var world = new DispenserWorld(template);
         Stock(world, 10, 900, 4000);
         world.Enter();
-        world.TakeCup();
+        world.TakeCup(wait: duringTake ? 0.3 : 1.1);
         var window = world.Window!;
-        if (world.Logic is PouringDispenserTable pouring)
+        if (duringTake)
+            Assert.Equal(DispenserState.Wait, world.Logic.State);
+        else if (world.Logic is PouringDispenserTable pouring)
         {
             world.TapControl();
             world.Harness.RunFor(1);
