@@ -82,9 +82,15 @@ public sealed class IceCreamDispenserTests
         var ice = (IceCreamDispenserTable)world.Logic;
         world.Enter();
         world.TakeCup();
-        world.HoldControl(4);
+        world.HoldControl(4.5);
         Assert.False(ice.IsFlowing);
         Assert.True(ice.CurrentCosts <= 160f);
+        // The fill goes on past the cup's worth, but the bar and the ice cream stop at full.
+        world.Harness.RunFor(0.9);
+        Assert.True(ice.CurrentProgress > ice.targetProgress);
+        Assert.Equal(1f, world.Window!.Progress);
+        Assert.Equal(IceCreamDispenserTable.IceCreamHeightEmpty + IceCreamDispenserTable.IceCreamHeightRange,
+            ice.cupObjects[IceCreamDispenserTable.IceCreamIndex].Transform.LocalPosition.Y, 4);
         world.Harness.RunFor(4);
         Assert.Equal(IceCreamDispenserTable.Pack, world.PackIn(1)?.Data!.Name);
         Assert.Equal(0, world.StockOf(GameElementContentType.IceCream));
