@@ -2,6 +2,8 @@ using System.Numerics;
 using Zor.App;
 using Zor.Engine;
 using Zor.Engine.Physics;
+using Zor.Engine.Rendering;
+using Zor.Engine.Tasks;
 using Zor.Game;
 
 namespace Zor.Desktop;
@@ -29,6 +31,7 @@ public static class StageOption
         "small-grill",
         "burger",
         "burger-recipes",
+        "dispensers",
     ];
 
     private static readonly (string id, Enums.GameElementContentType content, int count)[] Batch =
@@ -63,6 +66,7 @@ public static class StageOption
                 case "burger": BurgerStage.Apply(root, false); break;
                 case "burger-recipes": BurgerStage.Apply(root, true); break;
                 case "small-grill": SmallGrill(); break;
+                case "dispensers": Dispensers(root); break;
                 default: Deliveries(root); break;
             }
         });
@@ -111,12 +115,7 @@ public static class StageOption
         var elements = game.GetGameElements();
         GameElement? Find(string id) => elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0);
         // The close-up stations step aside into the hall; the polled ones take their places at the back wall.
-        var hallX = -2.2f;
-        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
-        {
-            if (Find(id) is { } aside)
-                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
-        }
+        StepAside(game, Find);
         var bun = Furniture(FurnitureTemplates.BunMachineTable, new Vector3(-1.6f, 0f, 2.03f));
         var fryer = Furniture(FurnitureTemplates.Fryer, new Vector3(-0.6f, 0f, 2.03f));
         var grill = Furniture(FurnitureTemplates.KitchenGrillTable, new Vector3(0.65f, 0f, 2.03f));
@@ -146,6 +145,62 @@ public static class StageOption
         var player = root.fields.PlayerController;
         player.Setup(new Vector3(-0.95f, 0.02f, -0.45f), Vector3.Zero);
         player.SetRotation(new Vector3(16f, 0f, 0f));
+    }
+
+    /// <summary>The three dispensers stocked along the kitchen's back wall, the player in the coffee machine's close-up,
+    /// a cup taken from the stack and pouring.</summary>
+    private static void Dispensers(AppController root)
+    {
+        var game = (GameManager)Global.Game;
+        var elements = game.GetGameElements();
+        StepAside(game, id => elements.FirstOrDefault(e => e.ID == id && e.Data?.Parent == 0));
+        var coffee = Furniture(FurnitureTemplates.CoffeeDispenser, new Vector3(-0.6f, 0f, 2.03f));
+        var cola = Furniture(FurnitureTemplates.DrinkDispenser, new Vector3(-1.65f, 0f, 2.03f));
+        var ice = Furniture(FurnitureTemplates.IceCreamDispenser, new Vector3(0.45f, 0f, 2.03f));
+        if (coffee == null || cola == null || ice == null)
+            return;
+        Pour(game, coffee, "Package_Cardboard_Box", Enums.GameElementContentType.CupsCoffee, 45);
+        Pour(game, coffee, "Package_Cardboard_Box", Enums.GameElementContentType.Coffee, 420);
+        Pour(game, coffee, "Package_Bottle", Enums.GameElementContentType.Water, 2000);
+        Pour(game, cola, "Package_Cardboard_Box", Enums.GameElementContentType.CupsDrinks, 30);
+        Pour(game, cola, "Package_Bottle", Enums.GameElementContentType.ColaSyrup, 5000);
+        Pour(game, cola, "Package_Bottle", Enums.GameElementContentType.Water, 5000);
+        Pour(game, ice, "Package_Cardboard_Box", Enums.GameElementContentType.CupsIceCream, 100);
+        Pour(game, ice, "Package_Bottle", Enums.GameElementContentType.IceCream, 5000);
+        foreach (var station in new[] { coffee, cola, ice })
+            station.UpdateState();
+        SpawnIn(cola, SlotIds.DrinkFinal(1), DrinkDispenserTable.Pack, Enums.GameElementContentType.None, 0);
+        var player = root.fields.PlayerController;
+        player.Setup(new Vector3(-0.6f, 0.02f, 0.9f), Vector3.Zero);
+        player.SetRotation(new Vector3(10f, 0f, 0f));
+        StartFill(coffee).Forget();
+    }
+
+    // In the close-up: the cup stack tapped (through the camera, as a tap would hit it), then the pour switched on.
+    private static async Task StartFill(GameElement station)
+    {
+        var logic = station.GetElementLogic<PouringDispenserTable>();
+        station.GetInteractObject<UsageInteractObject>()?.Execute();
+        if (logic?.dispenserTarget == null || await TaskExtensions.Delay(800, AppController.CancellationToken))
+            return;
+        var camera = Global.Fields.MainCamera.Transform.Position;
+        var hits = new RaycastHit[20];
+        var count = Physics.RaycastNonAlloc(new Ray(camera, Vector3.Normalize(logic.dispenserTarget.Transform.Position - camera)), hits, 10f);
+        logic.OnClick(new RaycastData(hits, count));
+        if (await TaskExtensions.Delay(1200, AppController.CancellationToken))
+            return;
+        logic.OnDispenserButtonClick();
+    }
+
+    /// <summary>The knives table, the small grill and the burger table move into the hall, clearing the back wall.</summary>
+    private static void StepAside(GameManager game, Func<string, GameElement?> find)
+    {
+        var hallX = -2.2f;
+        foreach (var id in new[] { FurnitureTemplates.KnivesTable, FurnitureTemplates.SmallGrillTable, FurnitureTemplates.BurgerAssemblyTable })
+        {
+            if (find(id) is { } aside)
+                game.SaveOnMoveGameElement(aside, new Vector3(hallX += 1.3f, 0f, -2.3f), Vector3.Zero);
+        }
     }
 
     private static GameElement? Furniture(string id, Vector3 position)

@@ -42,7 +42,8 @@ public sealed class ContentTemplates
             .Append(Zor.UI.SmallGrillTableWindowLayout.Template())
             .Append(Zor.UI.KnivesTableWindowLayout.Template())
             .Append(Zor.UI.BurgerAssemblyTableWindowLayout.Template())
-            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate());
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate())
+            .Concat(Zor.UI.DispenserWindowLayout.Templates());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

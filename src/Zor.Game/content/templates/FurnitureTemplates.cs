@@ -54,11 +54,11 @@ public static class FurnitureTemplates
         yield return SmallGrill();
         yield return BunMachine();
         yield return Dispenser(CoffeeDispenser, DispenserLooks.Coffee, SlotIds.CoffeeFinal, GamePackType.Coffee,
-            [GameElementContentType.Water, GameElementContentType.CupsCoffee, GameElementContentType.Coffee]);
+            [GameElementContentType.Water, GameElementContentType.CupsCoffee, GameElementContentType.Coffee], DispenserFixtures.Coffee);
         yield return Dispenser(DrinkDispenser, DispenserLooks.Drink, SlotIds.DrinkFinal, GamePackType.Cola,
-            [GameElementContentType.Water, GameElementContentType.ColaSyrup, GameElementContentType.CupsDrinks]);
+            [GameElementContentType.Water, GameElementContentType.ColaSyrup, GameElementContentType.CupsDrinks], DispenserFixtures.Drink);
         yield return Dispenser(IceCreamDispenser, DispenserLooks.IceCream, SlotIds.IceCreamFinal, GamePackType.IceCream,
-            [GameElementContentType.IceCream, GameElementContentType.CupsIceCream]);
+            [GameElementContentType.IceCream, GameElementContentType.CupsIceCream], DispenserFixtures.IceCream);
         yield return FryerTemplate();
         yield return FryerSalt();
         yield return KitchenGrill();
@@ -243,7 +243,7 @@ public static class FurnitureTemplates
     });
 
     private static ElementTemplate Dispenser(string id, Action<LookSketch, BuildingPalette> look, Func<int, ulong> finalSlot, GamePackType pack,
-        GameElementContentType[] refills) => new(id, ElementKind.Furniture,
+        GameElementContentType[] refills, Action<ElementSketch, IReadOnlyList<SlotData>> station) => new(id, ElementKind.Furniture,
     [
         Shelf(finalSlot(1), "Final_1", new Vector3(0.38f, Top + 0.005f, -0.15f)),
         Shelf(finalSlot(2), "Final_2", new Vector3(0.38f, Top + 0.005f, 0.08f)),
@@ -251,12 +251,12 @@ public static class FurnitureTemplates
     {
         s.Look(id, look);
         s.RemainingSlots();
-        s.Marker("Cup_Point", new Vector3(0.02f, Top + 0.02f, -0.11f));
-        s.Marker("Cup_Stack", new Vector3(-0.36f, Top + 0.18f, 0.05f));
         s.PourTarget("Refill_Point", new Vector3(0.02f, Top + 0.66f, 0.12f), new Vector3(0.46f, 0.14f, 0.36f),
             [PutElementType.Bottle, PutElementType.CardboardBox], refills);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.65f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // A step further back than at the work tables, so the tall machine, the cup stacks and the shelf all show.
+        UsagePose(s, new Vector3(0f, 0f, -0.95f));
+        station(s, [SlotDataOf(s, finalSlot(1)), SlotDataOf(s, finalSlot(2))]);
     }) { ShelfPacks = [pack] };
 
     private static readonly float[] BasketX = [-0.32f, -0.12f, 0.12f, 0.32f];

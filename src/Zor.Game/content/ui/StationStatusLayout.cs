@@ -76,7 +76,7 @@ public static class StationStatusLayout
         return bar;
     }
 
-    private static RectTransform WorldNode(string name, Transform parent, Vector3 position, Vector2 size, float scale)
+    internal static RectTransform WorldNode(string name, Transform parent, Vector3 position, Vector2 size, float scale)
     {
         var go = RectTransform.CreateObject(name, parent);
         var rect = (RectTransform)go.Transform;

@@ -13,16 +13,25 @@ public static class StationRules
     public const float RayBlockTime = 0.25f;
 
     /// <summary><paramref name="duration"/> shortened by the speed boost while it runs; read where it is used.</summary>
-    public static float Duration(float duration)
-    {
-        if (!GameManager.BoostSpeedActive)
-            return duration;
-        var factor = SpeedFactor;
-        return factor > 0f ? duration / factor : duration;
-    }
+    public static float Duration(float duration) => duration / BoostNow;
+
+    /// <summary><paramref name="rate"/> of a growing progress sped up by the speed boost while it runs; read where it is used.</summary>
+    public static float Rate(float rate) => rate * BoostNow;
 
     /// <summary>How much faster the speed boost makes the work; 1 without a configuration.</summary>
     public static float SpeedFactor => Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Speed) ?? 1f;
+
+    /// <summary>The speed boost's factor while it runs, else 1 (also for a factor that is not above 0).</summary>
+    private static float BoostNow
+    {
+        get
+        {
+            if (!GameManager.BoostSpeedActive)
+                return 1f;
+            var factor = SpeedFactor;
+            return factor > 0f ? factor : 1f;
+        }
+    }
 
     /// <summary>Waits the boosted duration on <paramref name="source"/>; true when it was cancelled. Disposes of the source.</summary>
     public static async Task<bool> Wait(float duration, CancellationTokenSource source)
