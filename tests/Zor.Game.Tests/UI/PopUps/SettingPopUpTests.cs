@@ -1,4 +1,5 @@
 using Zor.App;
+using Zor.Configurations;
 using Zor.Engine;
 using Zor.Game.Tests.World.Economy;
 using Zor.UI;
@@ -61,6 +62,51 @@ public class SettingPopUpTests
         Assert.Equal(Global.Config.Main.DisableColor, reopened.musicPanel.backgroundImage!.Color);
         Assert.Equal(1f, reopened.qualitySlider!.Value);
         Assert.Equal(3f, reopened.fpsSlider!.Value);
+    }
+
+    /// <summary>The sheets repeat English for every language; a German day label shows the switch on screen.</summary>
+    private static void GermanDayLabel(GameConfigurations config)
+    {
+        LocalizationData row = config.localizationConfig.localizationSheets.SelectMany(s => s.localizationData)
+            .Single(r => r.ID == nameof(LocalizationKeys.Main_Game_Panel_Day));
+        int german = row.languagesData.FindIndex(l => l.Language == nameof(LocalizationLanguages.German));
+        row.languagesData[german] = new LocalizationLanguageData { Language = nameof(LocalizationLanguages.German), Translation = "Tag {0}" };
+    }
+
+    [Fact]
+    public void TheLanguageArrows_ChangeTheShownTexts_AndTheChosenLanguageIsShownAgainAfterARestart()
+    {
+        string folder;
+        string english;
+        using (var first = EconomyGame.Start(configure: GermanDayLabel))
+        {
+            first.KeepDataFolder = true;
+            folder = first.DataFolder;
+            // The day label on the top bar, built with the scene before the services exist.
+            TextUI day = Global.Fields.GamePanel.MainBar!.date!;
+            english = day.Text;
+            Assert.StartsWith("Day ", english);
+            SettingPopUp window = OpenFromTheHud(first);
+
+            PopUpGame.TapOn(first, window.mainRect!, "NextLanguage");
+            PopUpGame.TapOn(first, window.mainRect!, "NextLanguage");
+
+            Assert.Equal("German", window.languageText!.Text);
+            Assert.Equal(english.Replace("Day ", "Tag "), day.Text);
+            first.RunFor(1.5);
+        }
+
+        using var second = EconomyGame.Start(folder, configure: GermanDayLabel);
+        TextUI shown = Global.Fields.GamePanel.MainBar!.date!;
+        Assert.Equal(english.Replace("Day ", "Tag "), shown.Text);
+        SettingPopUp reopened = OpenFromTheHud(second);
+        Assert.Equal("German", reopened.languageText!.Text);
+
+        PopUpGame.TapOn(second, reopened.mainRect!, "PreviousLanguage");
+        PopUpGame.TapOn(second, reopened.mainRect!, "PreviousLanguage");
+
+        Assert.Equal("English", reopened.languageText.Text);
+        Assert.Equal(english, shown.Text);
     }
 
     [Fact]
