@@ -233,6 +233,8 @@ public static class ManagementPanelsLayout
         hours.sliderLeft = time.sliderLeft;
         hours.sliderRight = time.sliderRight;
         hours.border = 1f;
+        // The row's node takes the presses and hands them to the nearer handle.
+        sliders.GameObject.AddComponent<ImageTarget>();
         hours.Bind();
         hours.onSliderChange.AddListener(time.OnTimeChange);
     }
@@ -241,6 +243,8 @@ public static class ManagementPanelsLayout
     {
         RectTransform node = UIFactory.Fill(name, parent);
         Slider slider = UIFactory.Slider(node, icons, track, fill, Color.White);
+        // The double slider takes the presses for both.
+        foreach (Graphic graphic in node.GameObject.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
         slider.MinValue = 0f;
         slider.MaxValue = 24f;
         slider.WholeNumbers = true;

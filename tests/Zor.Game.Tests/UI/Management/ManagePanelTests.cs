@@ -1,5 +1,6 @@
 using Zor.App;
 using Zor.Configurations;
+using Zor.Engine.UI;
 using Zor.Game.Tests.UI.PopUps;
 using Zor.Game.Tests.World.Economy;
 using Zor.UI;
@@ -161,5 +162,61 @@ public class ManagePanelTests
         card.OnButtonClick();
         Assert.True(saved.OnSale);
         Assert.Equal(nameof(LocalizationKeys.Main_Text_Remove), card.buttonText.key);
+    }
+
+    /// <summary>The screen x of an hour on the hours slider, read off the two handles where they stand.</summary>
+    private static float HourX(ManagementManageItemControlTime row, float hour)
+    {
+        Slider left = row.sliderLeft!, right = row.sliderRight!;
+        float xl = left.HandleRect!.GetWorldRect().Center.X, xr = right.HandleRect!.GetWorldRect().Center.X;
+        return xl + (hour - left.Value) * (xr - xl) / (right.Value - left.Value);
+    }
+
+    private static void DragHandle(Harness.GameHarness game, ManagementManageItemControlTime row, Slider handle, float hour)
+    {
+        System.Numerics.Vector2 from = handle.HandleRect!.GetWorldRect().Center;
+        game.Drag(from, new System.Numerics.Vector2(HourX(row, hour), from.Y), 20);
+        game.RunFor(0.5);
+    }
+
+    [Fact]
+    public void HoursDraggedOnTheSlider_AndAPriceTypedOnTheKeypad_AreStoredAndShownAgainAfterARestart()
+    {
+        string folder;
+        using (var first = EconomyGame.Start())
+        {
+            first.KeepDataFolder = true;
+            folder = first.DataFolder;
+            EconomyGame.GameData.SetRestaurantStartTime(0);
+            EconomyGame.GameData.SetRestaurantEndTime(24);
+            ManagementManagePanel panel = OpenManage(first);
+            var row = panel.GameObject.GetComponentInChildren<ManagementManageItemControlTime>()!;
+            Assert.Equal("Open 24 hours", row.rangeText!.Text);
+
+            DragHandle(first, row, row.sliderLeft!, 9f);
+            DragHandle(first, row, row.sliderRight!, 18f);
+            Assert.Equal((9, 18), (EconomyGame.GameData.RestaurantStartTime, EconomyGame.GameData.RestaurantEndTime));
+            Assert.Equal("09:00 - 18:00", row.rangeText.Text);
+
+            ManagementMenuItem card = panel.menuItems.Single(i => i.config!.ID == "Pack_Burger");
+            var price = (Engine.UI.RectTransform)card.Transform.Find("PriceButton")!;
+            PopUpGame.ScrollIntoView(first, panel.GameObject.GetComponentInChildren<Engine.UI.ScrollRect>()!, price);
+            PopUpGame.TapOn(first, card.Transform, "PriceButton");
+            var keypad = Assert.IsType<EditValuePopUp>(Global.UI.GetWindow(WindowsID.EditValuePopUp));
+            foreach (string key in new[] { "Key_Remove", "Key_Remove", "Key_Remove", "Key_Remove", "Key_6", "Key_Dot", "Key_5" })
+                PopUpGame.TapOn(first, keypad.mainRect!, key);
+            PopUpGame.TapOn(first, keypad.mainRect!, "ApplyButton");
+            Assert.Equal(6.5f, EconomyGame.GameData.GetMenuItemsData("Pack_Burger").Price);
+            Assert.Equal(6.5f.ToPrice(), card.priceText!.Text);
+            first.RunFor(1.5);
+        }
+
+        using var second = EconomyGame.Start(folder);
+        Assert.Equal((9, 18), (EconomyGame.GameData.RestaurantStartTime, EconomyGame.GameData.RestaurantEndTime));
+        ManagementManagePanel reopened = OpenManage(second);
+        var shown = reopened.GameObject.GetComponentInChildren<ManagementManageItemControlTime>()!;
+        Assert.Equal("09:00 - 18:00", shown.rangeText!.Text);
+        Assert.Equal((9f, 18f), (shown.sliderLeft!.Value, shown.sliderRight!.Value));
+        Assert.Equal(6.5f.ToPrice(), reopened.menuItems.Single(i => i.config!.ID == "Pack_Burger").priceText!.Text);
     }
 }
