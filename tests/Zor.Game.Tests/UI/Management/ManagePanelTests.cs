@@ -90,6 +90,32 @@ public class ManagePanelTests
         Assert.Equal("Corner Grill", row.nameText!.Text);
     }
 
+    [Fact]
+    public void ANameTypedThroughTheRow_IsSaved_AndShownOnTheRowAfterARestart()
+    {
+        string folder;
+        using (var first = EconomyGame.Start())
+        {
+            first.KeepDataFolder = true;
+            folder = first.DataFolder;
+            EconomyGame.SetEnergy(10);
+            var row = OpenManage(first).GameObject.GetComponentInChildren<ManagementManageItemControlName>()!;
+            PopUpGame.TapOn(first, row.Transform, "RenameButton");
+            var rename = Assert.IsType<ChangeNamePopUp>(Global.UI.GetWindow(WindowsID.ChangeNamePopUp));
+            rename.nameInputField!.SetTextWithoutNotify("");
+            PopUpGame.TapOn(first, rename.mainRect!, "NameInputField");
+            foreach (char c in "Night Owl Diner") rename.nameInputField.Insert(c);
+            PopUpGame.TapOn(first, rename.mainRect!, "EnergyButton");
+            Assert.Equal("Night Owl Diner", row.nameText!.Text);
+            first.RunFor(1.5);
+        }
+
+        using var second = EconomyGame.Start(folder);
+        Assert.Equal("Night Owl Diner", EconomyGame.GameData.GetRestaurantName());
+        var shown = OpenManage(second).GameObject.GetComponentInChildren<ManagementManageItemControlName>()!;
+        Assert.Equal("Night Owl Diner", shown.nameText!.Text);
+    }
+
     [Theory]
     [InlineData(0f, 24f, 0, 24, "Open 24 hours")]
     [InlineData(9f, 24f, 9, 24, "09:00 - 00:00")]

@@ -9,10 +9,11 @@ namespace Zor.Game.Tests.UI.PopUps;
 /// <summary>The settings dialog: each control applies at once, is stored in the main save and comes back after a restart.</summary>
 public class SettingPopUpTests
 {
+    /// <summary>Taps the HUD's gear once the start's loading screen, which covers it, has faded.</summary>
     private static SettingPopUp OpenFromTheHud(Harness.GameHarness game)
     {
-        Global.Fields.GamePanel.OnSettingClick();
-        game.RunFor(0.4);
+        Assert.True(game.RunUntil(() => !Global.Fields.LoadingScreen!.GameObject.ActiveSelf, 5), "the loading screen stays up");
+        PopUpGame.TapOn(game, Global.Fields.GamePanel.Transform, "SettingButton");
         return Assert.IsType<SettingPopUp>(Global.UI.GetWindow(WindowsID.SettingPopUp));
     }
 
