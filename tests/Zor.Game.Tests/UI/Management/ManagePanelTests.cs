@@ -93,11 +93,8 @@ public class ManagePanelTests
     [Fact]
     public void ANameTypedThroughTheRow_IsSaved_AndShownOnTheRowAfterARestart()
     {
-        string folder;
-        using (var first = EconomyGame.Start())
+        using var second = EconomyGame.Relaunch(first =>
         {
-            first.KeepDataFolder = true;
-            folder = first.DataFolder;
             EconomyGame.SetEnergy(10);
             var row = OpenManage(first).GameObject.GetComponentInChildren<ManagementManageItemControlName>()!;
             PopUpGame.TapOn(first, row.Transform, "RenameButton");
@@ -107,10 +104,7 @@ public class ManagePanelTests
             foreach (char c in "Night Owl Diner") rename.nameInputField.Insert(c);
             PopUpGame.TapOn(first, rename.mainRect!, "EnergyButton");
             Assert.Equal("Night Owl Diner", row.nameText!.Text);
-            first.RunFor(1.5);
-        }
-
-        using var second = EconomyGame.Start(folder);
+        });
         Assert.Equal("Night Owl Diner", EconomyGame.GameData.GetRestaurantName());
         var shown = OpenManage(second).GameObject.GetComponentInChildren<ManagementManageItemControlName>()!;
         Assert.Equal("Night Owl Diner", shown.nameText!.Text);
@@ -208,11 +202,8 @@ public class ManagePanelTests
     [Fact]
     public void HoursDraggedOnTheSlider_AndAPriceTypedOnTheKeypad_AreStoredAndShownAgainAfterARestart()
     {
-        string folder;
-        using (var first = EconomyGame.Start())
+        using var second = EconomyGame.Relaunch(first =>
         {
-            first.KeepDataFolder = true;
-            folder = first.DataFolder;
             EconomyGame.GameData.SetRestaurantStartTime(0);
             EconomyGame.GameData.SetRestaurantEndTime(24);
             ManagementManagePanel panel = OpenManage(first);
@@ -234,10 +225,7 @@ public class ManagePanelTests
             PopUpGame.TapOn(first, keypad.mainRect!, "ApplyButton");
             Assert.Equal(6.5f, EconomyGame.GameData.GetMenuItemsData("Pack_Burger").Price);
             Assert.Equal(6.5f.ToPrice(), card.priceText!.Text);
-            first.RunFor(1.5);
-        }
-
-        using var second = EconomyGame.Start(folder);
+        });
         Assert.Equal((9, 18), (EconomyGame.GameData.RestaurantStartTime, EconomyGame.GameData.RestaurantEndTime));
         ManagementManagePanel reopened = OpenManage(second);
         var shown = reopened.GameObject.GetComponentInChildren<ManagementManageItemControlTime>()!;

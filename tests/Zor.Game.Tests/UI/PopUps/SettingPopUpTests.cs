@@ -77,12 +77,9 @@ public class SettingPopUpTests
     [Fact]
     public void TheLanguageArrows_ChangeTheShownTexts_AndTheChosenLanguageIsShownAgainAfterARestart()
     {
-        string folder;
-        string english;
-        using (var first = EconomyGame.Start(configure: GermanDayLabel))
+        string english = "";
+        using var second = EconomyGame.Relaunch(first =>
         {
-            first.KeepDataFolder = true;
-            folder = first.DataFolder;
             // The day label on the top bar, built with the scene before the services exist.
             TextUI day = Global.Fields.GamePanel.MainBar!.date!;
             english = day.Text;
@@ -94,10 +91,7 @@ public class SettingPopUpTests
 
             Assert.Equal("German", window.languageText!.Text);
             Assert.Equal(english.Replace("Day ", "Tag "), day.Text);
-            first.RunFor(1.5);
-        }
-
-        using var second = EconomyGame.Start(folder, configure: GermanDayLabel);
+        }, GermanDayLabel);
         TextUI shown = Global.Fields.GamePanel.MainBar!.date!;
         Assert.Equal(english.Replace("Day ", "Tag "), shown.Text);
         SettingPopUp reopened = OpenFromTheHud(second);

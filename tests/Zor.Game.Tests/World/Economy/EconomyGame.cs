@@ -32,6 +32,21 @@ internal static class EconomyGame
         return game;
     }
 
+    /// <summary>Plays <paramref name="firstRun"/> in a launch, lets its saves land, and launches again on the same
+    /// save folder.</summary>
+    public static GameHarness Relaunch(Action<GameHarness> firstRun, Action<GameConfigurations>? configure = null)
+    {
+        string folder;
+        using (GameHarness first = Start(configure: configure))
+        {
+            first.KeepDataFolder = true;
+            folder = first.DataFolder;
+            firstRun(first);
+            first.RunFor(1.5);
+        }
+        return Start(folder, configure: configure);
+    }
+
     public static GameUserData GameData => Global.UserData.GameUserData;
 
     public static ProgressUserData Progress => Global.UserData.ProgressUserData;
