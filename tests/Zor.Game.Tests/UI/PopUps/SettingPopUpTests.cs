@@ -165,6 +165,8 @@ public class SettingPopUpTests
         PopUpGame.TapOn(game, window.mainRect!, "SensitivityButton");
         var keypad = Assert.IsType<EditValuePopUp>(Global.UI.GetWindow(WindowsID.EditValuePopUp));
         Assert.Equal(MainUserData.DefaultSensitivity.ToString(), keypad.valueText!.Text);
+        Assert.Equal("Sensitivity " + MainUserData.DefaultSensitivity, keypad.labelText!.Text);
+        Assert.False(keypad.dotKey!.ActiveSelf, "whole numbers take no point");
 
         keypad.OnAddNumberButtonClick(5);
         PopUpGame.TapOn(game, keypad.mainRect!, "ApplyButton");
