@@ -39,6 +39,7 @@ public class SettingPopUpTests
             Assert.False(Global.Audio.MusicEnable);
             Assert.False(Global.Audio.SoundEnable);
             Assert.Equal(120, first.Loop.TargetFrameRate);
+            Assert.Equal(1, Engine.Rendering.RenderSettings.Current.QualityLevel);
             Assert.Equal("German", Global.Localization.Language);
             Assert.Equal("German", window.languageText!.Text);
             Assert.Equal("Sensitivity 250", window.sensitivityText!.Text);
@@ -56,6 +57,7 @@ public class SettingPopUpTests
         Assert.Equal("German", Global.Localization.Language);
         Assert.False(Global.Audio.MusicEnable);
         Assert.Equal(120, second.Loop.TargetFrameRate);
+        Assert.Equal(1, Engine.Rendering.RenderSettings.Current.QualityLevel);
 
         SettingPopUp reopened = OpenFromTheHud(second);
         Assert.False(reopened.musicPanel!.State);
