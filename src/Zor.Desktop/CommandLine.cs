@@ -100,7 +100,7 @@ public sealed class CommandLine
                     break;
                 case "--stage":
                     result.Stage = Next();
-                    if (!StageOption.Names.Contains(result.Stage)) error = "--stage needs one of " + string.Join(", ", StageOption.Names);
+                    if (!StageOption.Names.Contains(result.Stage) && !WindowStage.Handles(result.Stage)) error = "--stage needs one of " + string.Join(", ", StageOption.Names.Concat(WindowStage.Names));
                     break;
                 case "--input-script":
                     result.InputScript = Next();

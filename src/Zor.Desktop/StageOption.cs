@@ -67,6 +67,7 @@ public static class StageOption
                 case "burger-recipes": BurgerStage.Apply(root, true); break;
                 case "small-grill": SmallGrill(); break;
                 case "dispensers": Dispensers(root); break;
+                case var window when WindowStage.Handles(window): WindowStage.Open(window); break;
                 default: Deliveries(root); break;
             }
         });
@@ -319,7 +320,7 @@ public static class StageOption
     }
 
     /// <summary>Three waiting orders, for the HUD's orders button and its list.</summary>
-    private static void Orders()
+    internal static void Orders()
     {
         (string product, int count)[][] orders = [[("Pack_Burger", 2), ("Pack_Cola", 1)], [("Pack_Cheese_Burger", 1), ("Pack_Fries", 2)], [("Pack_Coffee", 1)]];
         var saved = Global.UserData.GameUserData.OrderItemsData;

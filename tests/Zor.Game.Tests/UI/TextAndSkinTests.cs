@@ -99,11 +99,35 @@ public sealed class TextAndSkinTests : IClassFixture<StartedGame>, IDisposable
         skin.priceText = price;
         _root.GameObject.SetActive(true);
         Assert.Equal(ButtonStateAdsController.VideoPrice, price.Text);
+        Assert.Equal("video", InlineIcon(price.Text));
 
         Currency.TryChangeTickets(new BigNumber(1), false);
 
         Assert.Equal(ButtonStateAdsController.TicketPrice, price.Text);
+        Assert.Equal("ticket", InlineIcon(price.Text));
         Assert.True(skin.AppliedState);
+    }
+
+    [Fact]
+    public void TheDeliveryPanelsSkipPriceShowsTheEnergyIcon()
+    {
+        TextUI price = Label("skip");
+        DeliveryPanel panel = price.GameObject.AddComponent<DeliveryPanel>();
+        panel.priceText = price;
+
+        panel.SetPrice(new BigNumber(12));
+
+        Assert.Equal("energy", InlineIcon(price.Text));
+        Assert.EndsWith(" 12", price.Text);
+    }
+
+    /// <summary>The name, in the interface's icon atlas, of the first inline sprite of a shown text.</summary>
+    private static string InlineIcon(string text)
+    {
+        RichTextRun run = RichText.Parse(text).First(r => r.IsSprite);
+        string name = run.SpriteName ?? IconAtlas.Names[run.SpriteIndex];
+        Assert.True(UILayout.Icons.Contains(name), $"the icon atlas has no {name}");
+        return name;
     }
 
     private TextUI Label(string name)

@@ -42,6 +42,9 @@ public static class ContentIcons
         ["Mayo"] = Color.FromBytes(250, 245, 215),
     };
 
+    /// <summary>The colour a content is drawn in, by its content type's name.</summary>
+    public static bool TryGetColor(string name, out Color color) => Colors.TryGetValue(name, out color);
+
     /// <summary>Shows the named content's icon on <paramref name="image"/>; no name or an unknown one hides the image.</summary>
     public static void Apply(Image image, string? name)
     {

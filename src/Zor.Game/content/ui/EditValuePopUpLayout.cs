@@ -21,7 +21,7 @@ public static class EditValuePopUpLayout
             int row = (digit - 1) / 3, column = (digit - 1) % 3;
             Key(main, "Key_" + digit, column, row, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), "Button_Grey", DigitAction(window, digit));
         }
-        Key(main, "Key_Dot", 0, 3, ".", "Button_Grey", window.OnAddDotButtonClick);
+        window.dotKey = Key(main, "Key_Dot", 0, 3, ".", "Button_Grey", window.OnAddDotButtonClick);
         Key(main, "Key_0", 1, 3, "0", "Button_Grey", DigitAction(window, 0));
         Key(main, "Key_Remove", 2, 3, "<", "Button_Orange", window.OnRemoveButtonClick);
         PopUpLayout.Button(main, "ResetButton", new Vector2(-140f, -370f), new Vector2(250f, 100f), "Reset", "Button_Grey", window.OnResetButtonClick);
@@ -31,9 +31,10 @@ public static class EditValuePopUpLayout
 
     private static Action DigitAction(EditValuePopUp window, int digit) => () => window.OnAddNumberButtonClick(digit);
 
-    private static void Key(RectTransform main, string name, int column, int row, string caption, string skin, Action onClick)
+    private static Engine.GameObject Key(RectTransform main, string name, int column, int row, string caption, string skin, Action onClick)
     {
         var position = new Vector2((column - 1) * (KeySize.X + 20f), 150f - row * (KeySize.Y + 20f));
         PopUpLayout.Button(main, name, position, KeySize, caption, skin, onClick, 48f);
+        return main.Find(name)!.GameObject;
     }
 }

@@ -115,9 +115,13 @@ public static class ManagementPanelsLayout
         ScrollRect scroll = UIFactory.VerticalScrollView(page, 20f, new RectOffset(20, 20, 0, 20));
         Header(scroll.Content!, "Boosts");
         GridLayoutGroup grid = Grid(scroll.Content!, "Grid", panel);
-        (Enums.BoostType type, string name, string skin)[] boosts =
-            [(Enums.BoostType.Money, "Money", "Button_Gold"), (Enums.BoostType.Exp, "Experience", "Button_Purple"), (Enums.BoostType.Speed, "Speed", "Button_Blue")];
-        foreach ((Enums.BoostType type, string name, string skin) in boosts)
+        // The same marks as the HUD's boosts panel.
+        (Enums.BoostType type, string name, string skin, string mark)[] boosts =
+        [
+            (Enums.BoostType.Money, "Money", "Button_Gold", "coin"), (Enums.BoostType.Exp, "Experience", "Button_Purple", "star"),
+            (Enums.BoostType.Speed, "Speed", "Button_Blue", "energy"),
+        ];
+        foreach ((Enums.BoostType type, string name, string skin, string mark) in boosts)
         {
             var card = (RectTransform)RectTransform.CreateObject(name, grid.Transform).Transform;
             UIFactory.Panel(card, icons, ManagementWindowLayout.CardColor).RaycastTarget = false;
@@ -125,6 +129,7 @@ public static class ManagementPanelsLayout
             item.type = type;
             RectTransform iconRect = UIFactory.Node("Icon", card, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 130f));
             UIFactory.Panel(iconRect, icons, ButtonSkins.ColorOf(skin) ?? Color.White, 0.8f).RaycastTarget = false;
+            UIFactory.Icon(UIFactory.Fill("Mark", iconRect, 22f), icons, mark).RaycastTarget = false;
             item.scaleAnimation = iconRect.GameObject.AddComponent<Game.ScaleAnimation>();
             item.scaleAnimation.Enabled = false;
             Label(card, "Label", -160f, name, 34f, true);
@@ -233,6 +238,8 @@ public static class ManagementPanelsLayout
         hours.sliderLeft = time.sliderLeft;
         hours.sliderRight = time.sliderRight;
         hours.border = 1f;
+        // The row's node takes the presses and hands them to the nearer handle.
+        sliders.GameObject.AddComponent<ImageTarget>();
         hours.Bind();
         hours.onSliderChange.AddListener(time.OnTimeChange);
     }
@@ -241,6 +248,8 @@ public static class ManagementPanelsLayout
     {
         RectTransform node = UIFactory.Fill(name, parent);
         Slider slider = UIFactory.Slider(node, icons, track, fill, Color.White);
+        // The double slider takes the presses for both.
+        foreach (Graphic graphic in node.GameObject.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
         slider.MinValue = 0f;
         slider.MaxValue = 24f;
         slider.WholeNumbers = true;
@@ -311,13 +320,14 @@ public static class ManagementPanelsLayout
         ManagementBankItem item = card.GameObject.AddComponent<ManagementBankItem>();
         item.config = config;
         RectTransform iconArea = UIFactory.Node("IconArea", card, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(150f, 150f));
-        Color tint = config.ReceiveCurrencyType switch
+        // The offer shows the currency it gives.
+        string mark = config.ReceiveCurrencyType switch
         {
-            Enums.CurrencyType.Coins => ButtonSkins.ColorOf("Button_Gold") ?? Color.White,
-            Enums.CurrencyType.Energy => ButtonSkins.ColorOf("Button_Blue") ?? Color.White,
-            _ => ButtonSkins.ColorOf("Button_Purple") ?? Color.White,
+            Enums.CurrencyType.Coins => "coin",
+            Enums.CurrencyType.Energy => "energy",
+            _ => "ticket",
         };
-        item.icon = UIFactory.Icon(UIFactory.Node("Icon", iconArea, PopUpLayout.Centre, Vector2.Zero, new Vector2(120f, 120f)), icons, "circle", tint);
+        item.icon = UIFactory.Icon(UIFactory.Node("Icon", iconArea, PopUpLayout.Centre, Vector2.Zero, new Vector2(120f, 120f)), icons, mark);
         item.icon.RaycastTarget = false;
         item.labelText = Label(card, "Label", -180f, "", 28f, true);
         item.countText = Label(card, "Count", -230f, "", 36f, true);

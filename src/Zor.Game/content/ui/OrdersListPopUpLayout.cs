@@ -27,7 +27,7 @@ public static class OrdersListPopUpLayout
         root.SizeDelta = new Vector2(1300f, CardHeight);
         root.GameObject.AddComponent<LayoutElement>().PreferredHeight = CardHeight;
         OrdersListItem card = root.GameObject.AddComponent<OrdersListItem>();
-        card.iconAtlas = icons;
+        card.iconAtlas = ProductIconAtlas.Get();
         UIFactory.Panel(root, icons, ManagementWindowLayout.CardColor).RaycastTarget = false;
         RectTransform number = UIFactory.Node("Number", root, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 110f));
         UIFactory.Panel(number, icons, ManagementWindowLayout.ColumnColor, 0.6f).RaycastTarget = false;

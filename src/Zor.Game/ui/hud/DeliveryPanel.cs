@@ -17,7 +17,7 @@ public class DeliveryPanel : Behaviour
 
     public void SetPrice(BigNumber price)
     {
-        if (priceText != null) priceText.Text = "<sprite=1> " + price.ToFormatNumber();
+        if (priceText != null) priceText.Text = "<sprite name=energy> " + price.ToFormatNumber();
     }
 
     public void SetCount(int value)

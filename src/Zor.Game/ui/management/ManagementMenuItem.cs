@@ -39,7 +39,7 @@ public sealed class ManagementMenuItem : Behaviour
     {
         if (config == null) return;
         labelText?.SetKey(config.LocalizationKey);
-        if (icon != null && UILayout.Icons.Contains(config.Icon)) icon.Sprite = UILayout.Icons.GetSprite(config.Icon);
+        ProductIconAtlas.Apply(icon, config.Icon);
         _data = Global.UserData.GameUserData.GetMenuItemsData(config.ID);
         _price = _data.Price > 0f ? _data.Price : config.Price;
         if (priceText != null) priceText.Text = _price.ToPrice();

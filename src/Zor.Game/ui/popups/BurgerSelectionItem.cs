@@ -24,7 +24,7 @@ public sealed class BurgerSelectionItem : Behaviour
         _window = window;
         if (config == null) return;
         labelText?.SetKey(config.LocalizationKey);
-        if (icon != null && UILayout.Icons.Contains(config.Icon)) icon.Sprite = UILayout.Icons.GetSprite(config.Icon);
+        ProductIconAtlas.Apply(icon, config.Icon);
     }
 
     public void UpdateState(RecipeConfig? current)

@@ -11,6 +11,9 @@ public sealed class EditValuePopUp : BaseWindow
     public TextUI? labelText;
     public TextUI? valueText;
 
+    /// <summary>The point key, shown only for numbers with decimals.</summary>
+    public Engine.GameObject? dotKey;
+
     private EditValuePopUpData? _editValuePopUpData;
     private string _value = "";
 
@@ -32,8 +35,10 @@ public sealed class EditValuePopUp : BaseWindow
         _editValuePopUpData = editData;
         // A reused pop-up must not carry the parameters of the previous title.
         labelText?.ResetParameters();
-        labelText?.SetKey(editData.LabelKey);
         SetValue(editData.Value);
+        // A title with a place for the value ("Sensitivity {0}") shows the value it opened on.
+        labelText?.SetKey(editData.LabelKey, [_value]);
+        dotKey?.SetActive(editData.IsFloat);
     }
 
     public void SetValue(float value)

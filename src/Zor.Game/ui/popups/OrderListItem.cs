@@ -1,5 +1,6 @@
 using Zor.App;
 using System.Globalization;
+using Zor.Engine;
 using Zor.Engine.UI;
 
 namespace Zor.UI;
@@ -16,7 +17,11 @@ public sealed class OrderListItem : PoolElement
     public void Setup(Sprite? sprite, string localizationKey, int count)
     {
         // Without a picture the template's disc stays.
-        if (icon != null && sprite != null) icon.Sprite = sprite;
+        if (icon != null && sprite != null)
+        {
+            icon.Sprite = sprite;
+            icon.Color = Color.White;
+        }
         nameText?.SetKey(localizationKey);
         if (countText != null) countText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", count);
     }

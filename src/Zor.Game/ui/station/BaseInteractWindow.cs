@@ -60,7 +60,14 @@ public abstract class BaseInteractWindow : BaseWindow
 
     public void ShowError(LocalizationKeys key, bool showArrowLeft, bool showArrowRight)
     {
-        if (_errors.ContainsKey(key) || infoPanel == null)
+        if (_errors.TryGetValue(key, out var held))
+        {
+            // A caption still fading out comes back instead of leaving while its station asks for it.
+            if (!held.IsShown)
+                held.Show(key, showArrowLeft, showArrowRight);
+            return;
+        }
+        if (infoPanel == null)
             return;
         var info = Global.Pool.Get<InteractWindowInfo>(InteractWindowInfo.PoolId, infoPanel, System.Numerics.Vector3.Zero);
         if (info == null)

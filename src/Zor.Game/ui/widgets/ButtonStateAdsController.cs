@@ -7,8 +7,8 @@ namespace Zor.UI;
 /// tap would spend.</summary>
 public class ButtonStateAdsController : ButtonStateController
 {
-    public const string TicketPrice = "<sprite=3> 1";
-    public const string VideoPrice = "<sprite=4>";
+    public const string TicketPrice = "<sprite name=ticket> 1";
+    public const string VideoPrice = "<sprite name=video>";
 
     public bool useParameters;
     public TextUI? priceText;

@@ -7,8 +7,10 @@ namespace Zor.UI;
 /// <summary>
 /// A range picked with two sliders on one track, with a filler between the handles. The two values never come
 /// closer than <see cref="border"/>: a handle pushed past that stops there, and the owner hears the stopped value.
+/// Both sliders cover the same track, so the double slider takes the presses itself and hands each press, and its
+/// drag, to the slider whose handle is nearer.
 /// </summary>
-public class DoubleSlider : Behaviour
+public class DoubleSlider : Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
 {
     public Slider? sliderLeft;
     public Slider? sliderRight;
@@ -22,6 +24,7 @@ public class DoubleSlider : Behaviour
     public readonly UIEvent<(float Left, float Right)> onSliderChange = new();
 
     private float _width;
+    private Slider? _pressed;
 
     public float LeftValue => sliderLeft?.Value ?? 0f;
 
@@ -48,6 +51,34 @@ public class DoubleSlider : Behaviour
         if (sliderLeft == null || sliderRight == null) return;
         if (value < sliderLeft.Value + border) sliderRight.SetValueWithoutNotify(sliderLeft.Value + border);
         onSliderChange.Invoke((sliderLeft.Value, sliderRight.Value));
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _pressed = Nearest(eventData);
+        _pressed?.OnPointerDown(eventData);
+    }
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
+    public void OnDrag(PointerEventData eventData) => _pressed?.OnDrag(eventData);
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        _pressed?.OnPointerUp(eventData);
+        _pressed = null;
+    }
+
+    /// <summary>The slider whose handle is nearer the press; with the handles together, the one on the press's side.</summary>
+    private Slider? Nearest(PointerEventData eventData)
+    {
+        if (sliderLeft?.HandleRect?.Parent is not RectTransform area || sliderRight?.HandleRect == null) return sliderLeft ?? sliderRight;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out Vector2 local))
+            return null;
+        float left = sliderLeft.HandleRect.LocalPosition.X, right = sliderRight.HandleRect.LocalPosition.X;
+        float toLeft = MathF.Abs(local.X - left), toRight = MathF.Abs(local.X - right);
+        if (toLeft == toRight) return local.X < left ? sliderLeft : sliderRight;
+        return toLeft < toRight ? sliderLeft : sliderRight;
     }
 
     protected override void Update()

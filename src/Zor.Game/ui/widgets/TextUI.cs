@@ -105,7 +105,15 @@ public class TextUI : Behaviour
         Text = text;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Follow();
+
+    // Labels built with the scene are enabled before the services exist; they start following at their first frame.
+    protected override void Start()
+    {
+        if (_subscribed == null) Follow();
+    }
+
+    private void Follow()
     {
         Localize();
         _subscribed = Global.Localization;

@@ -1,5 +1,6 @@
 using Zor.App;
 using Zor.Configurations;
+using Zor.Engine.UI;
 using Zor.Game.Tests.UI.PopUps;
 using Zor.Game.Tests.World.Economy;
 using Zor.UI;
@@ -89,6 +90,26 @@ public class ManagePanelTests
         Assert.Equal("Corner Grill", row.nameText!.Text);
     }
 
+    [Fact]
+    public void ANameTypedThroughTheRow_IsSaved_AndShownOnTheRowAfterARestart()
+    {
+        using var second = EconomyGame.Relaunch(first =>
+        {
+            EconomyGame.SetEnergy(10);
+            var row = OpenManage(first).GameObject.GetComponentInChildren<ManagementManageItemControlName>()!;
+            PopUpGame.TapOn(first, row.Transform, "RenameButton");
+            var rename = Assert.IsType<ChangeNamePopUp>(Global.UI.GetWindow(WindowsID.ChangeNamePopUp));
+            rename.nameInputField!.SetTextWithoutNotify("");
+            PopUpGame.TapOn(first, rename.mainRect!, "NameInputField");
+            foreach (char c in "Night Owl Diner") rename.nameInputField.Insert(c);
+            PopUpGame.TapOn(first, rename.mainRect!, "EnergyButton");
+            Assert.Equal("Night Owl Diner", row.nameText!.Text);
+        });
+        Assert.Equal("Night Owl Diner", EconomyGame.GameData.GetRestaurantName());
+        var shown = OpenManage(second).GameObject.GetComponentInChildren<ManagementManageItemControlName>()!;
+        Assert.Equal("Night Owl Diner", shown.nameText!.Text);
+    }
+
     [Theory]
     [InlineData(0f, 24f, 0, 24, "Open 24 hours")]
     [InlineData(9f, 24f, 9, 24, "09:00 - 00:00")]
@@ -161,5 +182,55 @@ public class ManagePanelTests
         card.OnButtonClick();
         Assert.True(saved.OnSale);
         Assert.Equal(nameof(LocalizationKeys.Main_Text_Remove), card.buttonText.key);
+    }
+
+    /// <summary>The screen x of an hour on the hours slider, read off the two handles where they stand.</summary>
+    private static float HourX(ManagementManageItemControlTime row, float hour)
+    {
+        Slider left = row.sliderLeft!, right = row.sliderRight!;
+        float xl = left.HandleRect!.GetWorldRect().Center.X, xr = right.HandleRect!.GetWorldRect().Center.X;
+        return xl + (hour - left.Value) * (xr - xl) / (right.Value - left.Value);
+    }
+
+    private static void DragHandle(Harness.GameHarness game, ManagementManageItemControlTime row, Slider handle, float hour)
+    {
+        System.Numerics.Vector2 from = handle.HandleRect!.GetWorldRect().Center;
+        game.Drag(from, new System.Numerics.Vector2(HourX(row, hour), from.Y), 20);
+        game.RunFor(0.5);
+    }
+
+    [Fact]
+    public void HoursDraggedOnTheSlider_AndAPriceTypedOnTheKeypad_AreStoredAndShownAgainAfterARestart()
+    {
+        using var second = EconomyGame.Relaunch(first =>
+        {
+            EconomyGame.GameData.SetRestaurantStartTime(0);
+            EconomyGame.GameData.SetRestaurantEndTime(24);
+            ManagementManagePanel panel = OpenManage(first);
+            var row = panel.GameObject.GetComponentInChildren<ManagementManageItemControlTime>()!;
+            Assert.Equal("Open 24 hours", row.rangeText!.Text);
+
+            DragHandle(first, row, row.sliderLeft!, 9f);
+            DragHandle(first, row, row.sliderRight!, 18f);
+            Assert.Equal((9, 18), (EconomyGame.GameData.RestaurantStartTime, EconomyGame.GameData.RestaurantEndTime));
+            Assert.Equal("09:00 - 18:00", row.rangeText.Text);
+
+            ManagementMenuItem card = panel.menuItems.Single(i => i.config!.ID == "Pack_Burger");
+            var price = (Engine.UI.RectTransform)card.Transform.Find("PriceButton")!;
+            PopUpGame.ScrollIntoView(first, panel.GameObject.GetComponentInChildren<Engine.UI.ScrollRect>()!, price);
+            PopUpGame.TapOn(first, card.Transform, "PriceButton");
+            var keypad = Assert.IsType<EditValuePopUp>(Global.UI.GetWindow(WindowsID.EditValuePopUp));
+            foreach (string key in new[] { "Key_Remove", "Key_Remove", "Key_Remove", "Key_Remove", "Key_6", "Key_Dot", "Key_5" })
+                PopUpGame.TapOn(first, keypad.mainRect!, key);
+            PopUpGame.TapOn(first, keypad.mainRect!, "ApplyButton");
+            Assert.Equal(6.5f, EconomyGame.GameData.GetMenuItemsData("Pack_Burger").Price);
+            Assert.Equal(6.5f.ToPrice(), card.priceText!.Text);
+        });
+        Assert.Equal((9, 18), (EconomyGame.GameData.RestaurantStartTime, EconomyGame.GameData.RestaurantEndTime));
+        ManagementManagePanel reopened = OpenManage(second);
+        var shown = reopened.GameObject.GetComponentInChildren<ManagementManageItemControlTime>()!;
+        Assert.Equal("09:00 - 18:00", shown.rangeText!.Text);
+        Assert.Equal((9f, 18f), (shown.sliderLeft!.Value, shown.sliderRight!.Value));
+        Assert.Equal(6.5f.ToPrice(), reopened.menuItems.Single(i => i.config!.ID == "Pack_Burger").priceText!.Text);
     }
 }

@@ -50,12 +50,24 @@ public class GamePopUpTests
         Assert.Equal(2, ActiveChildren(window.Items[0].content!));
     }
 
+    /// <summary>The register's pick-up place as the checkout builds it: an order extension on its tray slot.</summary>
+    private static void GivePickUpPlaceItsOrderExtension(int placeId)
+    {
+        GameElement place = EconomyGame.Manager.GetGameElementByData(EconomyGame.GameData.GetGameElementData(placeId))!;
+        if (place.GetElementExtension<OrderExtension>() != null) return;
+        OrderExtension extension = place.GameObject.AddComponent<OrderExtension>();
+        extension.slotData = Assert.Single(place.slots);
+        extension.Load(place);
+        place.elementExtensions.Add(extension);
+    }
+
     [Fact]
     public void ServingAnOrderFromTheList_RemovesItsCardAtOnce_AndHandsTheOrderToTheGame()
     {
         using var game = EconomyGame.Start();
         OrderItemData order = FileOrder(3, ("Pack_Burger", 1));
         FileOrder(4, ("Pack_Cola", 1));
+        GivePickUpPlaceItsOrderExtension(order.OrderElementID);
         OrdersListPopUp window = PopUpGame.Open<OrdersListPopUp>(game, WindowsID.OrdersListPopUp);
         PopUpGame.GiveTicket();
         game.Log.Clear();
@@ -66,6 +78,11 @@ public class GamePopUpTests
         Assert.Equal("4", left.numberText!.Text);
         Assert.Equal(0, EconomyGame.Currency.Tickets.AsDouble(), 6);
         Assert.Empty(game.Log.Errors);
+        // The register's pick-up place now holds a tray with the served order's packs.
+        GameElementData place = EconomyGame.GameData.GetGameElementData(order.OrderElementID)!;
+        GameElementData tray = EconomyGame.GameData.GetGameElementData(Assert.Single(place.Children))!;
+        Assert.Equal("Package_Tray", tray.Name);
+        Assert.Equal(["Pack_Burger"], tray.Children.Select(id => EconomyGame.GameData.GetGameElementData(id)!.Name));
     }
 
     [Theory]
@@ -101,6 +118,9 @@ public class GamePopUpTests
         using var game = EconomyGame.Start();
         DaySummaryUserData day = EconomyGame.GameData.DaySummaryData;
         day.ChangeRevenue(new BigNumber(200));
+        day.AddCustomers();
+        day.AddCustomers();
+        BigNumber start = day.StartBalance;
         EconomyGame.SetCoins(500);
         EconomyGame.Progress.TimeUserData.SetGameTime(new TimeSpan(1, 23, 58, 0));
 
@@ -109,6 +129,9 @@ public class GamePopUpTests
         var window = Assert.IsType<SkipDayPopUp>(Global.UI.GetWindow(WindowsID.SkipDayPopUp));
         SkipDayPopUpData data = window.Data!;
         Assert.Equal("Day 1", window.dayCountText!.Text);
+        Assert.Equal("Customers: 2", window.customersCountText!.Text);
+        Assert.Equal(start, data.StartBalance);
+        Assert.Equal(start.ToPrice(), window.startBalanceValueText!.Text);
         Assert.Equal("-" + data.TotalSpending.ToPrice(), window.totalSpendingValueText!.Text);
         Assert.Equal("-" + data.Tax.ToPrice(), window.taxValueText!.Text);
         Assert.Equal(data.TotalRevenue.ToPrice(), window.totalRevenueValueText!.Text);

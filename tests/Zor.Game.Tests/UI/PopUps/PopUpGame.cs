@@ -27,6 +27,24 @@ internal static class PopUpGame
         game.RunFor(0.4);
     }
 
+    /// <summary>Drags the scroll view under the finger until the target's centre shows in its viewport.</summary>
+    public static void ScrollIntoView(GameHarness game, ScrollRect scroll, RectTransform target)
+    {
+        var viewport = (RectTransform)(scroll.Viewport ?? (RectTransform)scroll.Transform);
+        for (int i = 0; i < 20; i++)
+        {
+            Rect view = viewport.GetWorldRect();
+            Vector2 centre = target.GetWorldRect().Center;
+            if (view.Contains(centre)) return;
+            Vector2 delta = view.Center - centre;
+            float reach = view.Height / 3f;
+            if (delta.Length() > reach) delta = Vector2.Normalize(delta) * reach;
+            game.Drag(view.Center - delta / 2f, view.Center + delta / 2f, 20);
+            game.RunFor(1.0);
+        }
+        Assert.Fail($"{target.GameObject.Name} did not scroll into view");
+    }
+
     /// <summary>Gives one ticket, which a rewarded video offered with tickets spends at once instead of playing.</summary>
     public static void GiveTicket() => Global.UserData.ProgressUserData.CurrencyUserData.TryChangeTickets(1, false);
 

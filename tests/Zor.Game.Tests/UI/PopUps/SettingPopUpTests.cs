@@ -1,4 +1,5 @@
 using Zor.App;
+using Zor.Configurations;
 using Zor.Engine;
 using Zor.Game.Tests.World.Economy;
 using Zor.UI;
@@ -8,10 +9,11 @@ namespace Zor.Game.Tests.UI.PopUps;
 /// <summary>The settings dialog: each control applies at once, is stored in the main save and comes back after a restart.</summary>
 public class SettingPopUpTests
 {
+    /// <summary>Taps the HUD's gear once the start's loading screen, which covers it, has faded.</summary>
     private static SettingPopUp OpenFromTheHud(Harness.GameHarness game)
     {
-        Global.Fields.GamePanel.OnSettingClick();
-        game.RunFor(0.4);
+        Assert.True(game.RunUntil(() => !Global.Fields.LoadingScreen!.GameObject.ActiveSelf, 5), "the loading screen stays up");
+        PopUpGame.TapOn(game, Global.Fields.GamePanel.Transform, "SettingButton");
         return Assert.IsType<SettingPopUp>(Global.UI.GetWindow(WindowsID.SettingPopUp));
     }
 
@@ -37,6 +39,7 @@ public class SettingPopUpTests
             Assert.False(Global.Audio.MusicEnable);
             Assert.False(Global.Audio.SoundEnable);
             Assert.Equal(120, first.Loop.TargetFrameRate);
+            Assert.Equal(1, Engine.Rendering.RenderSettings.Current.QualityLevel);
             Assert.Equal("German", Global.Localization.Language);
             Assert.Equal("German", window.languageText!.Text);
             Assert.Equal("Sensitivity 250", window.sensitivityText!.Text);
@@ -54,6 +57,7 @@ public class SettingPopUpTests
         Assert.Equal("German", Global.Localization.Language);
         Assert.False(Global.Audio.MusicEnable);
         Assert.Equal(120, second.Loop.TargetFrameRate);
+        Assert.Equal(1, Engine.Rendering.RenderSettings.Current.QualityLevel);
 
         SettingPopUp reopened = OpenFromTheHud(second);
         Assert.False(reopened.musicPanel!.State);
@@ -61,6 +65,45 @@ public class SettingPopUpTests
         Assert.Equal(Global.Config.Main.DisableColor, reopened.musicPanel.backgroundImage!.Color);
         Assert.Equal(1f, reopened.qualitySlider!.Value);
         Assert.Equal(3f, reopened.fpsSlider!.Value);
+    }
+
+    /// <summary>The sheets repeat English for every language; a German day label shows the switch on screen.</summary>
+    private static void GermanDayLabel(GameConfigurations config)
+    {
+        LocalizationData row = config.localizationConfig.localizationSheets.SelectMany(s => s.localizationData)
+            .Single(r => r.ID == nameof(LocalizationKeys.Main_Game_Panel_Day));
+        int german = row.languagesData.FindIndex(l => l.Language == nameof(LocalizationLanguages.German));
+        row.languagesData[german] = new LocalizationLanguageData { Language = nameof(LocalizationLanguages.German), Translation = "Tag {0}" };
+    }
+
+    [Fact]
+    public void TheLanguageArrows_ChangeTheShownTexts_AndTheChosenLanguageIsShownAgainAfterARestart()
+    {
+        string english = "";
+        using var second = EconomyGame.Relaunch(first =>
+        {
+            // The day label on the top bar, built with the scene before the services exist.
+            TextUI day = Global.Fields.GamePanel.MainBar!.date!;
+            english = day.Text;
+            Assert.StartsWith("Day ", english);
+            SettingPopUp window = OpenFromTheHud(first);
+
+            PopUpGame.TapOn(first, window.mainRect!, "NextLanguage");
+            PopUpGame.TapOn(first, window.mainRect!, "NextLanguage");
+
+            Assert.Equal("German", window.languageText!.Text);
+            Assert.Equal(english.Replace("Day ", "Tag "), day.Text);
+        }, GermanDayLabel);
+        TextUI shown = Global.Fields.GamePanel.MainBar!.date!;
+        Assert.Equal(english.Replace("Day ", "Tag "), shown.Text);
+        SettingPopUp reopened = OpenFromTheHud(second);
+        Assert.Equal("German", reopened.languageText!.Text);
+
+        PopUpGame.TapOn(second, reopened.mainRect!, "PreviousLanguage");
+        PopUpGame.TapOn(second, reopened.mainRect!, "PreviousLanguage");
+
+        Assert.Equal("English", reopened.languageText.Text);
+        Assert.Equal(english, shown.Text);
     }
 
     [Fact]
@@ -124,6 +167,8 @@ public class SettingPopUpTests
         PopUpGame.TapOn(game, window.mainRect!, "SensitivityButton");
         var keypad = Assert.IsType<EditValuePopUp>(Global.UI.GetWindow(WindowsID.EditValuePopUp));
         Assert.Equal(MainUserData.DefaultSensitivity.ToString(), keypad.valueText!.Text);
+        Assert.Equal("Sensitivity " + MainUserData.DefaultSensitivity, keypad.labelText!.Text);
+        Assert.False(keypad.dotKey!.ActiveSelf, "whole numbers take no point");
 
         keypad.OnAddNumberButtonClick(5);
         PopUpGame.TapOn(game, keypad.mainRect!, "ApplyButton");

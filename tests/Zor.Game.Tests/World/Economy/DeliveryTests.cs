@@ -281,7 +281,7 @@ public class DeliveryTests
         Assert.Equal("+1", panel.countText!.Text);
         int head = Queue[0].TimeData.Time;
         Assert.Contains(Global.Localization.Localize(TimeSpan.FromSeconds(head)), panel.labelText!.Text);
-        Assert.Equal("<sprite=1> " + new BigNumber(Global.Config.GameConfig.DeliverySkipPrice(head)).ToFormatNumber(), panel.priceText!.Text);
+        Assert.Equal("<sprite name=energy> " + new BigNumber(Global.Config.GameConfig.DeliverySkipPrice(head)).ToFormatNumber(), panel.priceText!.Text);
         // The second entry keeps its full wait while the first counts down.
         Assert.Equal(Global.Config.GameConfig.MinDeliveryTime + onion.Keys.First().DeliveryTime, Queue[1].TimeData.Time);
     }

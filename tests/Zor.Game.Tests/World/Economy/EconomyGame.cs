@@ -15,10 +15,13 @@ internal static class EconomyGame
     public static readonly ulong[] SmallGrillSlots =
         [0x7A729A3A11D4F034, 0x5347480000000001, 0x5347480000000002, 0x5347480000000003, 0x5347480000000004, 0x5347480000000005];
 
-    public static GameHarness Start(string? dataFolder = null, bool tutorialDone = true, params PoolTemplate[] extra)
+    /// <param name="configure">Changes the loaded configuration before the scene is built (a fixture row, say).</param>
+    public static GameHarness Start(string? dataFolder = null, bool tutorialDone = true, Action<GameConfigurations>? configure = null,
+        params PoolTemplate[] extra)
     {
         var game = new GameHarness(h =>
         {
+            h.Configure = configure;
             // Stand-ins only for what the content does not build yet.
             var built = new ContentTemplates().PoolTemplates().Select(t => t.Name).ToHashSet();
             h.LateTemplates.AddRange(Templates().Where(t => !built.Contains(t.Name)));
@@ -27,6 +30,21 @@ internal static class EconomyGame
         game.RunUntilStarted();
         if (tutorialDone && !GameData.Tutorial.IsBaseTutorialComplete()) GameData.Tutorial.CompleteBaseStep(TutorialUserData.LastBaseStep + 1);
         return game;
+    }
+
+    /// <summary>Plays <paramref name="firstRun"/> in a launch, lets its saves land, and launches again on the same
+    /// save folder.</summary>
+    public static GameHarness Relaunch(Action<GameHarness> firstRun, Action<GameConfigurations>? configure = null)
+    {
+        string folder;
+        using (GameHarness first = Start(configure: configure))
+        {
+            first.KeepDataFolder = true;
+            folder = first.DataFolder;
+            firstRun(first);
+            first.RunFor(1.5);
+        }
+        return Start(folder, configure: configure);
     }
 
     public static GameUserData GameData => Global.UserData.GameUserData;

@@ -122,4 +122,27 @@ public sealed class TakeInteractWindowTests
         world.World.Harness.RunFor(0.35);
         Assert.Empty(window.infoPanel.GameObject.GetComponentsInChildren<InteractWindowInfo>());
     }
+
+    [Fact]
+    public void A_caption_asked_for_again_while_it_fades_out_comes_back_and_stays()
+    {
+        using var world = new CarryWorld();
+        var crate = world.Place("Package_Wooden_Box", Beside(world, -1f, 0f), 27, GameElementContentType.Onion);
+        world.Take(crate);
+        var window = Window();
+        const LocalizationKeys key = LocalizationKeys.Main_Button_Fill;
+        window.ShowError(key, false, false);
+        world.World.Harness.RunFor(0.35);
+
+        window.HideError(key);
+        world.World.Harness.RunFor(0.1);
+        window.ShowError(key, true, false);
+        world.World.Harness.RunFor(0.5);
+
+        Assert.Equal([key], window.ErrorKeys);
+        var caption = Assert.Single(window.infoPanel!.GameObject.GetComponentsInChildren<InteractWindowInfo>());
+        Assert.True(caption.IsShown);
+        Assert.Equal(1f, caption.canvasGroup!.Alpha, 3);
+        Assert.True(caption.arrowLeft!.ActiveSelf);
+    }
 }
