@@ -8,7 +8,7 @@ namespace Zor.Game;
 /// The cash register's station logic. For the visitors it offers the line in front of it, the visitor being served
 /// and the order on its screen; taking the order and the payment build on these.
 /// </summary>
-public class CashRegisterTable : BaseElementLogic
+public partial class CashRegisterTable : BaseElementLogic
 {
     public CashRegisterQueue? cashRegisterQueue;
 
