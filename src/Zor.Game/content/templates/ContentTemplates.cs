@@ -37,7 +37,9 @@ public sealed class ContentTemplates
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
             .Append(Zor.UI.InfoWindowLayout.Template)
             .Append(Zor.UI.InteractWindowInfoLayout.Template())
-            .Append(Zor.UI.MoveInteractWindowLayout.Template());
+            .Append(Zor.UI.MoveInteractWindowLayout.Template())
+            .Concat(CashPieceTemplates.All(Looks.Palette))
+            .Append(Zor.UI.CashRegisterMonitorLayout.ItemTemplate());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);
