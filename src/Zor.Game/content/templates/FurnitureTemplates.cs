@@ -122,6 +122,9 @@ public static class FurnitureTemplates
         var sign = ElementSketch.Group(s.Root, "Number_Sign", new Vector3(0.15f, 0.01f, 0.13f));
         s.Look(OrderPlace + " sign", HallLooks.NumberSign, sign);
         sign.GameObject.SetActive(false);
+        var order = s.Root.GameObject.AddComponent<OrderExtension>();
+        order.slotData = s.BuiltSlot(SlotIds.OrderTrayPlace);
+        s.Element.elementExtensions.Add(order);
     });
 
     private static ElementTemplate SinkTemplate() => new(Sink, ElementKind.Furniture,
