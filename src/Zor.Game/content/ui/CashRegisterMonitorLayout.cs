@@ -31,6 +31,7 @@ public static class CashRegisterMonitorLayout
         root.LocalEulerAngles = faceAngles;
         root.LocalScale = new Vector3(UnitsToMetres);
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        root.GameObject.AddComponent<FacingScreen>();
         var icons = UILayout.Icons;
         UIFactory.Panel(UIFactory.Fill("Backdrop", root), icons, Backdrop, 0.3f).RaycastTarget = false;
         var monitor = root.GameObject.AddComponent<CashRegisterMonitor>();
