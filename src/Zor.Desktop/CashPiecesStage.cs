@@ -5,9 +5,9 @@ using Zor.Game;
 namespace Zor.Desktop;
 
 /// <summary>
-/// The register at work for a look: open all day, the player takes the register as soon as the first buyer's order
-/// shows on its screen, holds it there a while, then accepts, takes cash that needs change and lays the change out
-/// piece by piece, which then stays on the counter.
+/// The register at work for a look, in a restaurant open all day (the visitors stage): the player takes the register
+/// as soon as the first buyer's order shows on its screen, holds it there a while, then accepts, takes cash that needs
+/// change and lays the change out piece by piece, which then stays on the counter.
 /// </summary>
 public static class CashPiecesStage
 {
@@ -16,20 +16,12 @@ public static class CashPiecesStage
     /// <summary>Frames between two pieces laid.</summary>
     public const int PieceFrames = 12;
 
-    private static readonly float[] Values = [50f, 20f, 10f, 5f, 1f, 0.5f, 0.25f, 0.1f, 0.05f, 0.01f];
-
     public static void Start(AppController root)
     {
         var data = Global.UserData.GameUserData;
-        if (data.Tutorial.BaseSteps < 5)
-            data.Tutorial.CompleteBaseStep(5);
-        data.SetRestaurantStartTime(0);
-        data.SetRestaurantEndTime(24);
         // An odd price, so the change takes coins as well as notes.
         if (Global.Config.GameConfig.GetMenuConfig("Pack_Burger") is { } burger)
             data.GetMenuItemsData("Pack_Burger").SetPrice(MathF.Max(0.5f, burger.Price - 0.35f));
-        if (!root.fields.RestaurantController.RestaurantWork)
-            root.fields.RestaurantController.ChangeWorkState(true);
 
         var step = 0;
         var wait = 0;
@@ -61,7 +53,7 @@ public static class CashPiecesStage
                     break;
                 case 2:
                     register.OnMoneyClick();
-                    foreach (var value in Pieces(register.Change))
+                    foreach (var value in Pieces(register.Change, register.MoneyAmountsByName.Keys))
                         change.Enqueue(value);
                     (step, wait) = (3, 30);
                     break;
@@ -78,11 +70,11 @@ public static class CashPiecesStage
     }
 
     /// <summary>The fewest pieces that make up the amount, largest first.</summary>
-    private static List<float> Pieces(float amount)
+    private static List<float> Pieces(float amount, IEnumerable<float> values)
     {
         var pieces = new List<float>();
         var cents = (int)MathF.Round(amount * 100f);
-        foreach (var value in Values)
+        foreach (var value in values.OrderDescending())
         {
             var size = (int)MathF.Round(value * 100f);
             for (; cents >= size; cents -= size)

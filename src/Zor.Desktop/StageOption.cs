@@ -43,7 +43,7 @@ public static class StageOption
                 case "refusals": Visitors(root, true); break;
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
-                case "cash-pieces": CashPiecesStage.Start(root); break;
+                case "cash-pieces": Visitors(root, false); CashPiecesStage.Start(root); break;
                 default: Deliveries(root); break;
             }
         });
