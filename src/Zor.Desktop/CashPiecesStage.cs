@@ -12,7 +12,7 @@ namespace Zor.Desktop;
 public static class CashPiecesStage
 {
     /// <summary>Frames the order stays on the screen before it is accepted.</summary>
-    public const int OrderFrames = 600;
+    public const int OrderFrames = 900;
     /// <summary>Frames between two pieces laid.</summary>
     public const int PieceFrames = 12;
 
@@ -38,7 +38,11 @@ public static class CashPiecesStage
             }
             switch (step)
             {
-                case 0 when register.ScreenOrder is { Count: > 0 }:
+                case 0 when register.ScreenOrder is { Count: > 0 } && register.CurrentVisitor is { } buyer:
+                    // A fuller order than the first level's menu gives, so the screen shows several lines.
+                    buyer.AddToOrder(new OrderInfo("Pack_Fries", 2, 1.15f));
+                    buyer.AddToOrder(new OrderInfo("Pack_Cola", 1, 0.9f));
+                    register.UpdateScreen(buyer.Order, buyer);
                     register.GameElement?.GetInteractObject<UsageInteractObject>()?.Execute();
                     Log.Info($"stage cash-pieces: the order shows from frame {EngineTime.FrameCount}");
                     (step, wait) = (1, OrderFrames);
