@@ -37,7 +37,8 @@ public sealed class ContentTemplates
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
             .Append(Zor.UI.InfoWindowLayout.Template)
             .Append(Zor.UI.InteractWindowInfoLayout.Template())
-            .Append(Zor.UI.MoveInteractWindowLayout.Template());
+            .Append(Zor.UI.MoveInteractWindowLayout.Template())
+            .Append(PaperBagTemplate.Template(Looks.Palette));
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);
