@@ -40,7 +40,8 @@ public sealed class ContentTemplates
             .Append(Zor.UI.MoveInteractWindowLayout.Template())
             .Concat(CashPieceTemplates.All(Looks.Palette))
             .Append(Zor.UI.CashRegisterMonitorLayout.ItemTemplate())
-            .Append(Zor.UI.CashRegisterWindowLayout.Template());
+            .Append(Zor.UI.CashRegisterWindowLayout.Template())
+            .Append(PaperBagTemplate.Template(Looks.Palette));
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

@@ -122,9 +122,13 @@ public static class FurnitureTemplates
         var sign = ElementSketch.Group(s.Root, "Number_Sign", new Vector3(0.15f, 0.01f, 0.13f));
         s.Look(OrderPlace + " sign", HallLooks.NumberSign, sign);
         sign.GameObject.SetActive(false);
-        var order = s.Root.GameObject.AddComponent<OrderExtension>();
-        order.slotData = s.BuiltSlot(SlotIds.OrderTrayPlace);
-        s.Element.elementExtensions.Add(order);
+        var place = s.Root.GameObject.AddComponent<OrderExtension>();
+        place.numberSignObject = sign.GameObject;
+        place.numberSignText1 = NumberSignLayout.Face(sign, "Face_Front", 0f);
+        place.numberSignText2 = NumberSignLayout.Face(sign, "Face_Back", 180f);
+        place.slotData = SlotDataOf(s, SlotIds.OrderTrayPlace);
+        place.tableStatus = StationStatusLayout.Status(s.Root, new Vector3(0f, 0.32f, 0f));
+        s.Element.elementExtensions.Add(place);
     });
 
     private static ElementTemplate SinkTemplate() => new(Sink, ElementKind.Furniture,
