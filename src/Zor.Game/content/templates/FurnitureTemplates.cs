@@ -89,6 +89,9 @@ public static class FurnitureTemplates
         },
     ], s =>
     {
+        // Buyers in the line face the way the register's root faces, so the counter is built turned round: its
+        // customer side looks against the root's forward axis and its cashier side along it.
+        s.StateDefault.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         s.Look(CashRegisterTable, HallLooks.RegisterTable);
         s.RemainingSlots();
         // Monitor → Screen → [look, marker]: the screen's second child is where the tutorial points.
@@ -106,7 +109,8 @@ public static class FurnitureTemplates
         CashRegisterFixtures.MoneyAndMonitor(s, register, screen, moneySpawn, moneyFinish);
         s.Element.elementLogics.Add(register);
         s.FurnitureBlock(new Vector3(HallLooks.RegisterWidth, HallLooks.RegisterHeight, 0.62f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.7f));
+        // Further back and flatter than at the kitchen tables: the buyer's hands and the monitor must be in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.7f), new Vector3(0f, 1.72f, -0.2f), 20f);
     });
 
     private static ElementTemplate OrderPlaceTemplate() => new(OrderPlace, ElementKind.Fixture,
@@ -395,9 +399,9 @@ public static class FurnitureTemplates
     private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
-    private static void UsagePose(ElementSketch s, Vector3 player)
+    private static void UsagePose(ElementSketch s, Vector3 player, Vector3? camera = null, float pitch = 35f)
     {
         s.Marker(ElementSketch.PlayerPointName, player);
-        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
+        s.Marker(ElementSketch.CameraPointName, player + (camera ?? new Vector3(0f, 1.55f, 0.25f)), new Vector3(pitch, 0f, 0f));
     }
 }
