@@ -21,6 +21,12 @@ public class CheckoutTests
         using var checkout = CheckoutGame.WithBuyer();
         var register = CheckoutGame.Register;
         Assert.Equal(CheckoutGame.OrderPrice, register.Price, 0.0001f);
+        // Once it has turned to the counter.
+        checkout.Game.RunFor(1);
+        var forward = checkout.Buyer.Transform.Forward with { Y = 0f };
+        var toRegister = (register.Transform.Position - checkout.Buyer.Transform.Position) with { Y = 0f };
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(forward), System.Numerics.Vector3.Normalize(toRegister)) > 0.7f,
+            $"the buyer at the counter looks along {forward}, the register lies along {toRegister}");
         checkout.Enter();
         var window = CheckoutGame.Window;
         Assert.True(window.OrderButtonsState, "an order is shown and the pick-up place is free, yet accept is off");
