@@ -44,6 +44,7 @@ public static class StageOption
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
                 case "register": RegisterStage.Apply(root); break;
+                case "cash-pieces": Visitors(root, false); CashPiecesStage.Start(root); break;
                 default: Deliveries(root); break;
             }
         });

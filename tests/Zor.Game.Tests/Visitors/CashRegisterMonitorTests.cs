@@ -160,5 +160,23 @@ public class CashRegisterMonitorTests
         Assert.NotEqual("", item.labelText.Text);
         Assert.Equal(countText, item.countText!.Text);
         Assert.Equal(priceText, item.priceText!.Text);
+        Assert.Equal(product, item.icon!.Sprite!.Name);
+        Assert.True(item.icon.Enabled);
+    }
+
+    [Fact]
+    public void APooledLineShowsNoStaleIconForAProductWithoutOne()
+    {
+        using var game = VisitorGame.Boot();
+        var item = Global.Pool.Get<CashRegisterMonitorItem>(CashRegisterMonitorItem.PoolId, Monitor.OrderPanel!, System.Numerics.Vector3.Zero)!;
+        item.Setup(new OrderInfo("Pack_Fries", 1, 2f));
+        Global.Pool.Release(item);
+        var again = Global.Pool.Get<CashRegisterMonitorItem>(CashRegisterMonitorItem.PoolId, Monitor.OrderPanel!, System.Numerics.Vector3.Zero)!;
+        Assert.Same(item, again);
+        again.Setup(new OrderInfo("Pack_Unknown", 1, 2f));
+        Assert.False(again.icon!.Enabled);
+        again.Setup(new OrderInfo("Pack_Cola", 1, 2f));
+        Assert.True(again.icon.Enabled);
+        Assert.Equal("Pack_Cola", again.icon.Sprite!.Name);
     }
 }

@@ -94,6 +94,26 @@ public class CashRegisterQueueTests
     }
 
     [Fact]
+    public void AVisitorLeavesTheLineOfARegisterTheControllerNoLongerLists()
+    {
+        using var game = VisitorGame.Boot();
+        // A register copy that was never placed stands for one dropped from the controller's table.
+        var unlisted = Global.Pool.Get<GameElement>(FurnitureTemplates.CashRegisterTable)!.GetElementLogic<CashRegisterTable>()!;
+        Assert.Null(VisitorGame.Visitors.VisitorsOf(unlisted));
+        var queue = unlisted.CashRegisterQueue!;
+        var (first, second) = (Bare(1), Bare(2));
+        queue.AddToQueue(first);
+        queue.AddToQueue(second);
+
+        VisitorGame.Visitors.RemoveVisitor(first, unlisted, true);
+        Assert.Equal([second], queue.Visitors);
+        Assert.Equal(1, second.State.PositionInQueue);
+        // Without the full flag the visitor keeps its place (it is only walking away from the door).
+        VisitorGame.Visitors.RemoveVisitor(second, unlisted, false);
+        Assert.Equal([second], queue.Visitors);
+    }
+
+    [Fact]
     public void ALineRestoredFromTheSaveKeepsItsOrderAndMovesUpWhenTheFirstLeaves()
     {
         string folder;

@@ -31,6 +31,7 @@ public static class CashRegisterMonitorLayout
         root.LocalEulerAngles = faceAngles;
         root.LocalScale = new Vector3(UnitsToMetres);
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        root.GameObject.AddComponent<FacingScreen>();
         var icons = UILayout.Icons;
         UIFactory.Panel(UIFactory.Fill("Backdrop", root), icons, Backdrop, 0.3f).RaycastTarget = false;
         var monitor = root.GameObject.AddComponent<CashRegisterMonitor>();
@@ -78,9 +79,9 @@ public static class CashRegisterMonitorLayout
         root.GameObject.AddComponent<LayoutElement>().PreferredHeight = LineHeight;
         UIFactory.Panel(UIFactory.Fill("Row", root), icons, RowColor, 0.3f).RaycastTarget = false;
         var item = root.GameObject.AddComponent<CashRegisterMonitorItem>();
-        item.iconAtlas = icons;
-        item.icon = UIFactory.Icon(UIFactory.Node("Icon", root, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(42f, 42f)),
-            icons, ContentIcons.DiscSprite, Color.FromBytes(225, 160, 80));
+        item.iconAtlas = ProductIconAtlas.Get();
+        item.icon = UIFactory.Icon(UIFactory.Node("Icon", root, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(48f, 48f)),
+            item.iconAtlas, "Pack_Burger");
         item.labelText = Text(UIFactory.Node("Label", root, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(290f, LineHeight)),
             30f, TextAnchor.MiddleLeft, false, TextColor);
         item.countText = Text(UIFactory.Node("Count", root, new Vector2(0f, 0.5f), new Vector2(350f, 0f), new Vector2(70f, LineHeight)),

@@ -24,7 +24,12 @@ public class CashRegisterMonitorItem : PoolElement
             countText.Text = "x" + line.Count.ToString(CultureInfo.InvariantCulture);
         if (priceText != null)
             priceText.Text = (line.Price * line.Count).ToPrice();
-        if (icon != null && iconAtlas != null && iconAtlas.Contains(line.ID))
-            icon.Sprite = iconAtlas.GetSprite(line.ID);
+        if (icon == null)
+            return;
+        // A pooled line must not keep the icon of the product it showed before.
+        var known = iconAtlas != null && iconAtlas.Contains(line.ID);
+        if (known)
+            icon.Sprite = iconAtlas!.GetSprite(line.ID);
+        icon.Enabled = known;
     }
 }

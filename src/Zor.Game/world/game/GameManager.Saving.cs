@@ -237,7 +237,6 @@ public sealed partial class GameManager
     public void OnGameElementSell(GameElement gameElement)
     {
         var register = gameElement?.GetElementLogic<CashRegisterTable>();
-        register?.ReturnAllCashMoney();
         if (register != null)
             _charactersController.OnCashRegisterTableSell(register);
     }

@@ -15,11 +15,12 @@ public static class CashPieceTemplates
 
     public static IEnumerable<PoolTemplate> All(BuildingPalette palette)
     {
-        yield return Coin("Cent_1", 0.0125f, palette.CoinCopper);
-        yield return Coin("Cent_5", 0.0145f, palette.CoinSilver);
-        yield return Coin("Cent_10", 0.011f, palette.CoinSilver);
-        yield return Coin("Cent_25", 0.0165f, palette.CoinSilver);
-        yield return Coin("Cent_50", 0.0185f, palette.CoinBrass);
+        // Larger than life, so a coin reads on the counter from the cashier's place.
+        yield return Coin("Cent_1", 0.016f, palette.CoinCopper, palette);
+        yield return Coin("Cent_5", 0.019f, palette.CoinSilver, palette);
+        yield return Coin("Cent_10", 0.015f, palette.CoinSilver, palette);
+        yield return Coin("Cent_25", 0.021f, palette.CoinSilver, palette);
+        yield return Coin("Cent_50", 0.024f, palette.CoinBrass, palette);
         yield return Note("Dollar_1", palette.BanknotePale, 1, palette);
         yield return Note("Dollar_5", palette.Banknote, 2, palette);
         yield return Note("Dollar_10", palette.BanknoteMid, 3, palette);
@@ -27,13 +28,13 @@ public static class CashPieceTemplates
         yield return Note("Dollar_50", palette.BanknoteDeep, 5, palette);
     }
 
-    private static PoolTemplate Coin(string id, float radius, Material metal) => PoolTemplate.Create(id, () =>
+    private static PoolTemplate Coin(string id, float radius, Material metal, BuildingPalette palette) => PoolTemplate.Create(id, () =>
     {
         var (root, money) = Root(id);
-        const float thickness = 0.0022f;
-        PieceParts.Part(root, "Coin", PieceParts.Disc(radius, thickness, 14), metal, new Vector3(0f, thickness * 0.5f, 0f));
-        // A raised face inside the rim catches the light differently, so a coin reads as a coin and not a button.
-        PieceParts.Part(root, "Face", PieceParts.Disc(radius * 0.72f, 0.0006f, 14), metal, new Vector3(0f, thickness + 0.0003f, 0f));
+        const float thickness = 0.003f;
+        // A dark edge round a bright face: the coin stands out on a pale counter and reads as a coin, not a button.
+        PieceParts.Part(root, "Rim", PieceParts.Disc(radius, thickness, 14), palette.CoinRim, new Vector3(0f, thickness * 0.5f, 0f));
+        PieceParts.Part(root, "Face", PieceParts.Disc(radius * 0.84f, 0.0008f, 14), metal, new Vector3(0f, thickness + 0.0004f, 0f));
         return money;
     });
 

@@ -7,8 +7,8 @@ namespace Zor.Game;
 /// <summary>The register's cash landing place, the flight's ease and the monitor on its screen.</summary>
 public static class CashRegisterFixtures
 {
-    /// <summary>In front of the screen's stalk, where the buyer can reach the change across the counter.</summary>
-    public static readonly Vector3 MoneyContainerPosition = new(0f, StationLooks.TopHeight + 0.001f, 0.235f);
+    /// <summary>The till's top behind its keypad: in the cashier's view and within the buyer's reach.</summary>
+    public static readonly Vector3 MoneyContainerPosition = new(0f, StationLooks.TopHeight + 0.101f, 0.035f);
 
     // The screen's face lies 5 mm in front of its centre, tilted 10° as the look draws it; the canvas sits just off it.
     private static readonly Vector3 FaceAngles = new(-10f, 0f, 0f);
