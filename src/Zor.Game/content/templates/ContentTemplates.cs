@@ -38,6 +38,9 @@ public sealed class ContentTemplates
             .Append(Zor.UI.InfoWindowLayout.Template)
             .Append(Zor.UI.InteractWindowInfoLayout.Template())
             .Append(Zor.UI.MoveInteractWindowLayout.Template())
+            .Concat(CashPieceTemplates.All(Looks.Palette))
+            .Append(Zor.UI.CashRegisterMonitorLayout.ItemTemplate())
+            .Append(Zor.UI.CashRegisterWindowLayout.Template())
             .Append(PaperBagTemplate.Template(Looks.Palette));
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>

@@ -96,13 +96,14 @@ public static class FurnitureTemplates
         var screen = ElementSketch.Group(monitor, "Screen");
         s.Look(CashRegisterTable + " screen", HallLooks.RegisterScreen, screen);
         ElementSketch.Group(screen, "Marker", new Vector3(0f, 0.16f, 0f));
-        s.Marker("Money_Spawn_Point", new Vector3(0f, Top + 0.12f, -0.18f));
-        s.Marker("Money_Finish_Point", new Vector3(0f, Top + 0.1f, 0.5f));
+        var moneySpawn = s.Marker("Money_Spawn_Point", new Vector3(0f, Top + 0.12f, -0.18f));
+        var moneyFinish = s.Marker("Money_Finish_Point", new Vector3(0f, Top + 0.1f, 0.5f));
         // The line runs sideways along the counter (against the point's forward), so three fit in the smallest hall.
         var queuePoint = s.Marker("Start_Queue_Point", new Vector3(0f, 0f, 0.9f), new Vector3(0f, 270f, 0f));
         var register = s.Root.GameObject.AddComponent<CashRegisterTable>();
         register.cashRegisterQueue = s.Root.GameObject.AddComponent<CashRegisterQueue>();
         register.cashRegisterQueue.startQueuePoint = queuePoint;
+        CashRegisterFixtures.MoneyAndMonitor(s, register, screen, moneySpawn, moneyFinish);
         s.Element.elementLogics.Add(register);
         s.FurnitureBlock(new Vector3(HallLooks.RegisterWidth, HallLooks.RegisterHeight, 0.62f), closeUp: true);
         UsagePose(s, new Vector3(0f, 0f, -0.7f));

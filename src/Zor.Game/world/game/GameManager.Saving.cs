@@ -237,6 +237,7 @@ public sealed partial class GameManager
     public void OnGameElementSell(GameElement gameElement)
     {
         var register = gameElement?.GetElementLogic<CashRegisterTable>();
+        register?.ReturnAllCashMoney();
         if (register != null)
             _charactersController.OnCashRegisterTableSell(register);
     }
