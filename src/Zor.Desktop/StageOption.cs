@@ -43,6 +43,7 @@ public static class StageOption
                 case "refusals": Visitors(root, true); break;
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
+                case "handover": HandoverStage.Apply(root); break;
                 default: Deliveries(root); break;
             }
         });

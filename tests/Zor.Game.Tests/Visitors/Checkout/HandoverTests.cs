@@ -224,4 +224,26 @@ public class HandoverTests
         Assert.Equal(experience + OneItem, GameData.Experience);
         Assert.Equal(0, Place.OrderID);
     }
+
+    [Fact]
+    public void AnOrderFilledFromTheOrdersListIsHandedOverOnce()
+    {
+        using var game = VisitorGame.Boot();
+        var buyer = WaitForBuyer(game);
+        var order = Pay(buyer, TwoBurgersAndACola);
+        int experience = GameData.Experience;
+        int gain = Global.Config.GameConfig.GetExperience(GameData.GetLevel(), 3);
+
+        Global.Game.ForceCompleteOrder(order);
+        game.RunFor(3);
+        Global.Game.ForceCompleteOrder(order);
+        game.RunFor(1);
+
+        Assert.Null(GameData.GetOrderItemData(order.ID));
+        Assert.Equal(experience + gain, GameData.Experience);
+        Assert.Same(buyer.Hands!.InHand, Assert.Single(Bags()));
+        Assert.Equal(VisitorState.VisitorAction.Exit, buyer.State.Action);
+        var tray = Place.SlotData!.Transform.GetChild(0).GameObject.GetComponent<GameElement>()!;
+        Assert.Empty(tray.Data!.Children);
+    }
 }
