@@ -161,9 +161,11 @@ public static class FurnitureTemplates
     {
         s.Look(KnivesTable, StationLooks.KnivesTable);
         s.RemainingSlots();
-        s.Marker("Work_Point", new Vector3(0f, Top + 0.03f, -0.05f));
+        var workPoint = s.Marker("Work_Point", new Vector3(0f, Top + StationLooks.CuttingBoardHeight, -0.05f));
+        KnivesTableFixtures.Build(s, workPoint, SlotOf(s, SlotIds.KnivesStart), SlotOf(s, SlotIds.KnivesFinal));
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // Looking down onto the board, with both containers in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), pitch: 52f);
     });
 
     private static ElementTemplate BurgerTable() => new(BurgerAssemblyTable, ElementKind.Furniture,
@@ -395,9 +397,9 @@ public static class FurnitureTemplates
     private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
-    private static void UsagePose(ElementSketch s, Vector3 player)
+    private static void UsagePose(ElementSketch s, Vector3 player, float pitch = 35f)
     {
         s.Marker(ElementSketch.PlayerPointName, player);
-        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
+        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(pitch, 0f, 0f));
     }
 }
