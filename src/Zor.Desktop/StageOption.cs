@@ -45,6 +45,8 @@ public static class StageOption
                 case "orders": Orders(); break;
                 case "handover": HandoverStage.Apply(root); break;
                 case "knives": Knives(); break;
+                case "burger": BurgerStage.Apply(root, false); break;
+                case "burger-recipes": BurgerStage.Apply(root, true); break;
                 default: Deliveries(root); break;
             }
         });

@@ -43,7 +43,9 @@ public sealed class ContentTemplates
             .Append(Zor.UI.CashRegisterMonitorLayout.ItemTemplate())
             .Append(Zor.UI.CashRegisterWindowLayout.Template())
             .Append(PaperBagTemplate.Template(Looks.Palette))
-            .Append(Zor.UI.KnivesTableWindowLayout.Template());
+            .Append(Zor.UI.KnivesTableWindowLayout.Template())
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.Template())
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

@@ -174,6 +174,8 @@ public static class FurnitureTemplates
         new SlotPlan(SlotIds.BurgerOnionContainer, "Container_2", new Vector3(-0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
         new SlotPlan(SlotIds.BurgerSteakContainer, "Container_3", new Vector3(0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
         new SlotPlan(SlotIds.BurgerContainer(2), "Container_4", new Vector3(0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        // Beside the board: the largest recipe takes five containers.
+        new SlotPlan(SlotIds.BurgerContainer(3), "Container_5", new Vector3(-0.42f, Top + 0.01f, -0.17f)) { Accepts = BurgerContainers },
         Shelf(SlotIds.BurgerReady(1), "Ready_1", new Vector3(-0.4f, Top + 0.48f, 0.24f)),
         Shelf(SlotIds.BurgerReady(2), "Ready_2", new Vector3(0f, Top + 0.48f, 0.24f)),
         Shelf(SlotIds.BurgerReady(3), "Ready_3", new Vector3(0.4f, Top + 0.48f, 0.24f)),
@@ -181,12 +183,17 @@ public static class FurnitureTemplates
     {
         s.Look(BurgerAssemblyTable, StationLooks.BurgerAssemblyTable);
         s.RemainingSlots();
-        s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
+        var workPoint = s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
         s.Marker("Work_Point_2", new Vector3(0f, Top + 0.12f, -0.17f));
-        s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f),
+        s.PourTarget("Sauce_Point", new Vector3(0.37f, Top + 0.1f, -0.24f), new Vector3(0.3f, 0.22f, 0.16f),
             [PutElementType.Bottle], [GameElementContentType.Mustard, GameElementContentType.Ketchup, GameElementContentType.Mayo]);
         s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.8f));
+        // Further back and lower than the other stations: board, containers, bottles and ready shelf all in view.
+        s.Marker(ElementSketch.PlayerPointName, new Vector3(0f, 0f, -0.8f));
+        s.Marker(ElementSketch.CameraPointName, new Vector3(0f, 1.5f, -0.78f), new Vector3(35f, 0f, 0f));
+        BurgerTableFixtures.Wire(s, workPoint,
+            [SlotIds.BurgerContainer(1), SlotIds.BurgerOnionContainer, SlotIds.BurgerSteakContainer, SlotIds.BurgerContainer(2), SlotIds.BurgerContainer(3)],
+            [SlotIds.BurgerReady(1), SlotIds.BurgerReady(2), SlotIds.BurgerReady(3)]);
     }) { ShelfPacks = BurgerPacks };
 
     private static ElementTemplate SmallGrill() => new(SmallGrillTable, ElementKind.Furniture,

@@ -85,13 +85,7 @@ public static class StationLooks
         s.BoxBetween(new Vector3(-w / 2 + 0.03f, h + 0.45f, 0.12f), new Vector3(w / 2 - 0.03f, h + 0.48f, d / 2 - 0.02f), p.StationBody);
         s.BoxBetween(new Vector3(-w / 2 + 0.03f, h + 0.55f, 0.1f), new Vector3(w / 2 - 0.03f, h + 0.58f, d / 2 - 0.02f), p.Steel);
         s.BoxBetween(new Vector3(-0.4f, h + 0.535f, 0.18f), new Vector3(0.4f, h + 0.55f, 0.26f), p.CeilingLamp);
-        // Three squeeze bottles: ketchup, mustard, mayo.
-        var bottles = new[] { (0.35f, p.PlasticRed), (0.45f, p.PlasticYellow), (0.55f, p.PlasticWhite) };
-        foreach (var (x, material) in bottles)
-        {
-            s.Cylinder(new Vector3(x, h, -0.24f), 0.035f, 0.16f, material, 10);
-            s.Cone(new Vector3(x, h + 0.16f, -0.24f), 0.03f, 0.05f, material, 8);
-        }
+        // The three squeeze bottles stand on it as parts of their own: their sauce level shows the stock.
     }
 
     public static void SmallGrillTable(LookSketch s, BuildingPalette p)
