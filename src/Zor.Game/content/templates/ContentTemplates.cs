@@ -45,7 +45,8 @@ public sealed class ContentTemplates
             .Append(PaperBagTemplate.Template(Looks.Palette))
             .Append(Zor.UI.KnivesTableWindowLayout.Template())
             .Append(Zor.UI.BurgerAssemblyTableWindowLayout.Template())
-            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate());
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate())
+            .Append(Zor.UI.SmallGrillTableWindowLayout.Template());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

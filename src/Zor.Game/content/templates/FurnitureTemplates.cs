@@ -206,9 +206,25 @@ public static class FurnitureTemplates
     {
         s.Look(SmallGrillTable, StationLooks.SmallGrillTable);
         s.RemainingSlots();
-        Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
+        var lid = Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // Steeper and higher than the others, so the nearest holder and the raised lid are both in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), 45f, new Vector3(0f, 1.6f, 0f));
+        var grill = s.Root.GameObject.AddComponent<KitchenSmallGrillLogic>();
+        grill.elementStateDefault = s.StateDefault.GameObject;
+        grill.duration = 6f;
+        grill.slot = SlotOf(s, SlotIds.SmallGrillPlace);
+        // One lid both lets the grill cook and answers the close-up's taps.
+        grill.interactObject = grill.doorGrill = lid;
+        grill.triggerGrill = lid.GameObject.GetComponentInChildren<TriggerLogic>()!.GameObject.GetComponent<Zor.Engine.Physics.Collider>();
+        grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillPlace));
+        for (var n = 1; n <= 5; n++)
+            grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillHolder(n)));
+        grill.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(-0.17f, Top + 0.3f, 0.05f), 0.12f);
+        // The smoke escapes over the shut lid.
+        grill.smokeEffect = EffectTemplates.SmokeColumn(s.StateDefault, "Smoke", new Vector3(-0.17f, Top + 0.14f, 0f), 0.3f);
+        grill.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Grill_Sound", new Vector3(-0.17f, Top, 0f), "Sizzle", loop: true);
+        s.Element.elementLogics.Add(grill);
     });
 
     private static ElementTemplate BunMachine() => new(BunMachineTable, ElementKind.Furniture,
@@ -392,7 +408,8 @@ public static class FurnitureTemplates
         door.saveType = saveType;
         door.duration = 0.35f;
         door.doors.Add(new DoorElement { doorTransform = pivot, open = new Vector3(LidOpenAngle, 0f, 0f), close = Vector3.Zero });
-        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
+        // The lid turns, so it stays out of the static batches.
+        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot, isStatic: false);
         s.Trigger(pivot, "Lid_Trigger", new Vector3(0f, 0.04f, -depth * 0.5f), new Vector3(width, 0.08f, depth),
             TriggerType.Default, TriggerParameterType.None, null, (door, false));
         return door;
@@ -404,9 +421,9 @@ public static class FurnitureTemplates
     private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
-    private static void UsagePose(ElementSketch s, Vector3 player, float pitch = 35f)
+    private static void UsagePose(ElementSketch s, Vector3 player, float pitch = 35f, Vector3? camera = null)
     {
         s.Marker(ElementSketch.PlayerPointName, player);
-        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(pitch, 0f, 0f));
+        s.Marker(ElementSketch.CameraPointName, player + (camera ?? new Vector3(0f, 1.55f, 0.25f)), new Vector3(pitch, 0f, 0f));
     }
 }
