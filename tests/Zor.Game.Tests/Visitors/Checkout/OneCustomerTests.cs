@@ -23,8 +23,11 @@ public class OneCustomerTests
 
     private static GameUserData Data => Global.UserData.GameUserData;
 
-    [Fact]
-    public void ABurgerOrderedPaidMadeAndHandedOverBringsItsPriceAndExperienceAndKeepsThemAfterARestart()
+    // The seed set right before the accept decides the payment: 1 a card, 4 cash rounded up to a note, with change.
+    [Theory]
+    [InlineData(1, CashRegisterMoneyType.Terminal)]
+    [InlineData(4, CashRegisterMoneyType.Cash)]
+    public void ABurgerOrderedPaidMadeAndHandedOverBringsItsPriceAndExperienceAndKeepsThemAfterARestart(int seed, CashRegisterMoneyType payment)
     {
         string folder;
         double coins;
@@ -59,7 +62,7 @@ public class OneCustomerTests
             coins = Coins;
             experience = Data.Experience;
             int level = Data.GetLevel();
-            TakePayment(play, register, price);
+            TakePayment(play, register, price, seed, payment);
             var order = Assert.Single(Data.OrderItemsData.Values);
             Assert.Equal(OrderItemData.OrderState.Pending, order.State);
             Assert.Same(order, register.PickUpPlace!.OrderItemData);
@@ -101,13 +104,17 @@ public class OneCustomerTests
     }
 
     /// <summary>Accepts the order in the register window, takes the offered money or card and settles it.</summary>
-    private static void TakePayment(OneCustomerPlay play, CashRegisterTable register, float price)
+    private static void TakePayment(OneCustomerPlay play, CashRegisterTable register, float price, int seed, CashRegisterMoneyType payment)
     {
         play.Enter(register.GameElement!);
         var window = (CashRegisterWindow)Global.UI.GetWindow(WindowsID.CashRegisterTableWindow)!;
+        Zor.Engine.EngineRandom.Reseed(seed);
         play.TapControl(window.Transform, "Buttons/Order_Buttons/Accept");
         Assert.True(register.WaitPayment, "the order was not accepted");
         var kind = register.MoneyType;
+        Assert.Equal(payment, kind);
+        if (kind == CashRegisterMoneyType.Cash)
+            Assert.True(register.TakeMoney > price, $"the buyer hands over {register.TakeMoney} for {price}, so no change is due");
         var buyer = register.CurrentVisitor!;
         play.TapWorld(buyer.Hands!.trigger!.Transform.Position, 0.3);
         Assert.False(register.WaitPayment, "the offered payment was not taken");
