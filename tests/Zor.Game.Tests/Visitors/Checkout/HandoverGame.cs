@@ -53,13 +53,19 @@ public static class HandoverGame
     /// <summary>A tray with these packs lying free on the counter's end.</summary>
     public static GameElement NewTray(params string[] packs)
     {
-        var data = GameData.AddGameElementData(PackageTemplates.Tray, Enums.GameElementSaveType.Default);
-        data.SetPosition(Place.Transform.Position + new Vector3(0f, 0.3f, 0f));
-        Game.AddNewGameElement(data).Wait();
-        var tray = Game.GetGameElementByData(data)!;
+        var tray = NewLoose(PackageTemplates.Tray, Place.Transform.Position + new Vector3(0f, 0.3f, 0f));
         foreach (var pack in packs)
             AddPack(tray, pack);
         return tray;
+    }
+
+    /// <summary>An element lying free at the top level at <paramref name="position"/>.</summary>
+    public static GameElement NewLoose(string template, Vector3 position)
+    {
+        var data = GameData.AddGameElementData(template, Enums.GameElementSaveType.Default);
+        data.SetPosition(position);
+        Game.AddNewGameElement(data).Wait();
+        return Game.GetGameElementByData(data)!;
     }
 
     /// <summary>A pack in the tray's first free slot.</summary>

@@ -8,6 +8,9 @@ namespace Zor.Game.Tests.Visitors.Checkout;
 /// <summary>The pick-up place's tray check, the completion of the order and the bag handed to the buyer.</summary>
 public class HandoverTests
 {
+    /// <summary>The experience of a one-item order at the current level (the booted game is past the tutorial).</summary>
+    private static int OneItem => Global.Config.GameConfig.GetExperience(GameData.GetLevel(), 1);
+
     private static readonly (string, int)[] TwoBurgersAndACola = [("Pack_Burger", 2), ("Pack_Cola", 1)];
 
     public static TheoryData<string[], bool> Trays => new()
@@ -138,6 +141,109 @@ public class HandoverTests
         Assert.Single(tray.Data!.Children);
         game.RunFor(0.5);
         Assert.Null(GameData.GetOrderItemData(order.ID));
+        Assert.Empty(tray.Data!.Children);
+    }
+
+    // Experience per order: floor(200 x items / (0.25 x level + 1)), doubled while the experience boost runs.
+    [Theory]
+    [InlineData(0, 1, false, 200)]
+    [InlineData(1, 2, false, 320)]
+    [InlineData(2, 3, false, 400)]
+    [InlineData(3, 1, false, 114)]
+    [InlineData(5, 4, false, 355)]
+    [InlineData(2, 3, true, 800)]
+    public void TheHandOverCreditsExperienceByLevelAndItemCount(int level, int items, bool boost, int gained)
+    {
+        using var game = VisitorGame.Boot();
+        var buyer = WaitForBuyer(game);
+        GameData.AddExperience(level * 1000 - GameData.Experience);
+        Assert.Equal(level, GameData.GetLevel());
+        if (boost)
+            Global.Game.ActivateBoostExp();
+        (string, int)[] lines = items == 1 ? [("Pack_Cola", 1)] : [("Pack_Burger", items - 1), ("Pack_Cola", 1)];
+        var order = Pay(buyer, lines);
+        var packs = Enumerable.Repeat("Pack_Burger", items - 1).Append("Pack_Cola").ToArray();
+
+        PutTray(game, packs);
+        Assert.True(game.RunUntil(() => GameData.GetOrderItemData(order.ID) == null, 2), "the order was not completed");
+
+        Assert.Equal(level * 1000 + gained, GameData.Experience);
+    }
+
+    [Fact]
+    public void AnOrderIsCompletedOnceThoughItsTrayIsCheckedAgainDuringTheHandOver()
+    {
+        using var analytics = new Zor.Game.Tests.App.Missions.RecordingAnalytics();
+        using var game = VisitorGame.Boot();
+        var buyer = WaitForBuyer(game);
+        var order = Pay(buyer, ("Pack_Fries", 1));
+        int experience = GameData.Experience;
+        var tray = NewTray("Pack_Fries");
+        Take(game, tray);
+        // The change wait holds the bagging, so the forced check comes while the order is complete but still filed.
+        Register.StartWaitVisitorComplete(500).Forget();
+        PutOnPlace(game);
+        Assert.Equal(OrderItemData.OrderState.Complete, order.State);
+
+        Place.ForceUpdate();
+        game.Step();
+        Register.OrderCompleted(order, tray.GetInteractObject<TakeInteractObject>()!);
+        Global.Game.ForceCompleteOrder(order);
+        game.RunFor(3);
+
+        Assert.Equal(experience + OneItem, GameData.Experience);
+        Assert.Single(analytics.Lines, l => l.StartsWith("complete_order", StringComparison.Ordinal));
+        Assert.Single(Bags());
+        Assert.False(tray.GetInteractObject<TakeInteractObject>()!.BlockTriggerState.State);
+        Assert.Equal(VisitorState.VisitorAction.Exit, buyer.State.Action);
+    }
+
+    public static TheoryData<string> WaysToLoseTheBuyer => new() { "leaves the line", "is recycled" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLoseTheBuyer))]
+    public void ABuyerGoneBeforeTheBagGetsNoBagAndTheTrayIsFreedAllTheSame(string how)
+    {
+        using var game = VisitorGame.Boot();
+        var buyer = WaitForBuyer(game);
+        var order = Pay(buyer, ("Pack_Fries", 1));
+        int experience = GameData.Experience;
+        var tray = PutTray(game, "Pack_Fries");
+        Assert.Equal(OrderItemData.OrderState.Complete, order.State);
+
+        if (how == "leaves the line")
+            VisitorGame.Visitors.ExitAfterBuying(buyer, Register);
+        else
+            CharactersVisitorFactory.RemoveVisitor(buyer);
+        game.RunFor(3);
+
+        Assert.Empty(Bags());
+        Assert.Null(buyer.Hands!.InHand);
+        Assert.False(tray.GetInteractObject<TakeInteractObject>()!.BlockTriggerState.State, "the tray stays blocked");
+        Assert.Null(GameData.GetOrderItemData(order.ID));
+        Assert.Equal(experience + OneItem, GameData.Experience);
+        Assert.Equal(0, Place.OrderID);
+    }
+
+    [Fact]
+    public void AnOrderFilledFromTheOrdersListIsHandedOverOnce()
+    {
+        using var game = VisitorGame.Boot();
+        var buyer = WaitForBuyer(game);
+        var order = Pay(buyer, TwoBurgersAndACola);
+        int experience = GameData.Experience;
+        int gain = Global.Config.GameConfig.GetExperience(GameData.GetLevel(), 3);
+
+        Global.Game.ForceCompleteOrder(order);
+        game.RunFor(3);
+        Global.Game.ForceCompleteOrder(order);
+        game.RunFor(1);
+
+        Assert.Null(GameData.GetOrderItemData(order.ID));
+        Assert.Equal(experience + gain, GameData.Experience);
+        Assert.Same(buyer.Hands!.InHand, Assert.Single(Bags()));
+        Assert.Equal(VisitorState.VisitorAction.Exit, buyer.State.Action);
+        var tray = Place.SlotData!.Transform.GetChild(0).GameObject.GetComponent<GameElement>()!;
         Assert.Empty(tray.Data!.Children);
     }
 }
