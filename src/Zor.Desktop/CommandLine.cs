@@ -100,7 +100,7 @@ public sealed class CommandLine
                     break;
                 case "--stage":
                     result.Stage = Next();
-                    if (result.Stage is not ("carry" or "deliveries" or "kitchen" or "visitors" or "refusals" or "day-end" or "orders" or "cash-pieces")) error = "--stage needs carry, deliveries, kitchen, visitors, refusals, day-end, orders or cash-pieces";
+                    if (result.Stage is not ("carry" or "deliveries" or "kitchen" or "visitors" or "refusals" or "day-end" or "orders" or "handover" or "knives" or "burger" or "burger-recipes" or "small-grill" or "register" or "cash-pieces")) error = "--stage needs carry, deliveries, kitchen, visitors, refusals, day-end, orders, handover, knives, burger, burger-recipes, small-grill, register or cash-pieces";
                     break;
                 case "--input-script":
                     result.InputScript = Next();
@@ -145,5 +145,5 @@ public sealed class CommandLine
         return null;
     }
 
-    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries|kitchen|visitors|refusals|day-end|orders|cash-pieces, --quality 0-4, --fps N, --frame-stats";
+    public const string Usage = "options: --data-dir DIR, --frames N, --screenshot FILE.png, --screenshot-at FRAME:FILE.png (repeatable), --input-script FILE, --seed N, --audio-dump FILE.wav, --game-time HH:MM, --ui-gallery, --scene walk|templates, --view hall|street|kitchen|stations, --stage carry|deliveries|kitchen|visitors|refusals|day-end|orders|handover|knives|burger|burger-recipes|small-grill|register|cash-pieces, --quality 0-4, --fps N, --frame-stats";
 }

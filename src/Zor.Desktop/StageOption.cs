@@ -9,7 +9,7 @@ namespace Zor.Desktop;
 /// <summary>
 /// Sets up a state to look at once the game has started: packages taken into the hands in the kitchen, a delivered
 /// batch stacked on the delivery pad with the player looking at it, the polled stations at work along the kitchen's
-/// back wall, buyers coming in, the last minute of a day, or three waiting orders.
+/// back wall, buyers coming in, the last minute of a day, three waiting orders, or the knives table or small grill in use.
 /// </summary>
 public static class StageOption
 {
@@ -43,7 +43,13 @@ public static class StageOption
                 case "refusals": Visitors(root, true); break;
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
+                case "register": RegisterStage.Apply(root); break;
                 case "cash-pieces": Visitors(root, false); CashPiecesStage.Start(root); break;
+                case "handover": HandoverStage.Apply(root); break;
+                case "knives": Knives(); break;
+                case "burger": BurgerStage.Apply(root, false); break;
+                case "burger-recipes": BurgerStage.Apply(root, true); break;
+                case "small-grill": SmallGrill(); break;
                 default: Deliveries(root); break;
             }
         });
@@ -140,7 +146,8 @@ public static class StageOption
         return game.GetGameElementByData(data);
     }
 
-    private static void SpawnIn(GameElement parent, ulong slot, string id, Enums.GameElementContentType content, int count)
+    private static void SpawnIn(GameElement parent, ulong slot, string id, Enums.GameElementContentType content, int count,
+        params (Enums.GameElementDataSaveType key, int value)[] states)
     {
         var data = Global.UserData.GameUserData.AddGameElementData(id, Enums.GameElementSaveType.Default);
         data.SetParent(parent.SaveID);
@@ -148,6 +155,8 @@ public static class StageOption
         data.SetContentType(content);
         if (count > 0)
             data.ChangeCount(count, false, out _, out _);
+        foreach (var (key, value) in states)
+            data.SetState(value, key);
         parent.Data!.AddChildren(data.ID);
         ((GameManager)Global.Game).AddNewGameElement(data).Wait();
     }
@@ -185,6 +194,60 @@ public static class StageOption
         game.DaySummaryData.ChangeRevenue(new Structs.BigNumber(240));
         var time = Global.UserData.ProgressUserData.TimeUserData;
         time.SetGameTime(new TimeSpan(time.GameTime.Days, 23, 59, 0));
+    }
+
+    /// <summary>A pan of washed onions on the knives table's left, and the player at the table in its close-up view.</summary>
+    private static void Knives()
+    {
+        var game = (GameManager)Global.Game;
+        var table = game.GetGameElements().LastOrDefault(e => e.ID == FurnitureTemplates.KnivesTable && e.Data?.Parent == 0);
+        if (table == null)
+        {
+            Logger.LogError("the start layout has no knives table; nothing is staged");
+            return;
+        }
+        if (table.GetSlot(SlotIds.KnivesStart) is { ChildCount: 0 })
+            SpawnIn(table, SlotIds.KnivesStart, "Package_Food_Container", Enums.GameElementContentType.Onion, 9, (Enums.GameElementDataSaveType.StatusClean, 1));
+        if (table.GetSlot(SlotIds.KnivesFinal) is { ChildCount: 0 })
+            SpawnIn(table, SlotIds.KnivesFinal, "Package_Food_Container", Enums.GameElementContentType.None, 0);
+        table.GetInteractObject<UsageInteractObject>()?.Execute();
+    }
+
+    /// <summary>Raw steaks on the small grill with its lid up, cooked steaks and toasted buns in its holders, and the
+    /// player at the grill in its close-up view.</summary>
+    private static void SmallGrill()
+    {
+        var game = (GameManager)Global.Game;
+        var grill = game.GetGameElements().LastOrDefault(e => e.ID == FurnitureTemplates.SmallGrillTable && e.Data?.Parent == 0);
+        if (grill == null)
+        {
+            Logger.LogError("the start layout has no small grill; nothing is staged");
+            return;
+        }
+        var toasted = (Enums.GameElementDataSaveType.StatusFried, 1);
+        Refill(grill, SlotIds.SmallGrillPlace, Enums.GameElementContentType.ChoppedSteakRaw, 2);
+        Refill(grill, SlotIds.SmallGrillHolder(1), Enums.GameElementContentType.ChoppedSteak, 2);
+        Refill(grill, SlotIds.SmallGrillHolder(2), Enums.GameElementContentType.ChoppedSteak, 1);
+        Refill(grill, SlotIds.SmallGrillHolder(3), Enums.GameElementContentType.Bun, 2, toasted);
+        Refill(grill, SlotIds.SmallGrillHolder(4), Enums.GameElementContentType.Bun, 2, toasted);
+        grill.GetInteractObject<UsageInteractObject>()?.Execute();
+    }
+
+    /// <summary>Gives the grill container in a slot of <paramref name="parent"/> a new content, or puts one there.</summary>
+    private static void Refill(GameElement parent, ulong slot, Enums.GameElementContentType content, int count,
+        params (Enums.GameElementDataSaveType key, int value)[] states)
+    {
+        if (parent.GetSlot(slot) is not { ChildCount: > 0 } place || place.GetChild(0).GameObject.GetComponent<GameElement>() is not { Data: { } data } container)
+        {
+            SpawnIn(parent, slot, PackageTemplates.FakeSmallGrill, content, count, states);
+            return;
+        }
+        data.SetContentType(content);
+        data.ChangeCount(Math.Abs(count - data.Count), count < data.Count, out _, out _);
+        foreach (var (key, value) in states)
+            data.SetState(value, key);
+        container.GetElementExtension<PackageExtension>()?.Load(container);
+        container.UpdateState();
     }
 
     /// <summary>Three waiting orders, for the HUD's orders button and its list.</summary>

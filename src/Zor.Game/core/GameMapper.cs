@@ -393,6 +393,19 @@ public static class GameMapper
     }
 
     /// <summary>
+    /// An empty record about to take in a content forgets the condition of what it held before, so an emptied pan of
+    /// toasted buns filled with cut potatoes holds raw fries. The setters schedule the save.
+    /// </summary>
+    public static void ClearConditionOfEmpty(GameElementData receiver)
+    {
+        if (receiver.Count != 0)
+            return;
+        receiver.RemoveState(GameElementDataSaveType.StatusDirty);
+        receiver.RemoveState(GameElementDataSaveType.StatusClean);
+        receiver.RemoveState(GameElementDataSaveType.StatusFried);
+    }
+
+    /// <summary>
     /// A quantity as the player reads it, in the current culture: litres ("2.50 L") for liquids, kilograms
     /// for fries and coffee, whole buns for half buns, and the plain count for everything else.
     /// </summary>

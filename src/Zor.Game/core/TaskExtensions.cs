@@ -38,6 +38,27 @@ public static class TaskExtensions
         }
     }
 
+    /// <summary>Waits until <paramref name="steps"/> more physics steps have run; true when cancelled or without a source.</summary>
+    public static async Task<bool> FixedSteps(int steps, CancellationTokenSource? cancellationSource)
+    {
+        if (cancellationSource == null)
+            return true;
+        try
+        {
+            for (var i = 0; i < steps; i++)
+                await Awaitable.NextFixedStep(cancellationSource.Token);
+            return false;
+        }
+        catch (OperationCanceledException)
+        {
+            return true;
+        }
+        catch (ObjectDisposedException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>
     /// Calls <paramref name="predicate"/> once per frame, from the first frame after the call, while it returns true.
     /// False when it returned false; true on cancellation, a missing source or predicate, or an exception from the

@@ -18,7 +18,8 @@ internal sealed class KitchenWorld : IDisposable
 
     private readonly RecordingAnalytics _analytics = new();
 
-    public KitchenWorld(string? dataFolder = null) => Carry = new CarryWorld(dataFolder);
+    public KitchenWorld(string? dataFolder = null, IEnumerable<Zor.Configurations.PoolTemplate>? templates = null) =>
+        Carry = new CarryWorld(dataFolder, templates: templates);
 
     public CarryWorld Carry { get; }
 

@@ -62,11 +62,12 @@ public class CashRegisterQueueTests
             Assert.True(Vector3.Dot(Vector3.Normalize(step), back) > 0.999f, $"place {n} is not behind place {n - 1}");
         }
         Assert.Equal(2f * queue.offset, Vector3.Distance(queue.GetPosition(3), start.Position), 4);
-        // Every spot of a full line stands on the buyers' side of the counter, clear of it.
+        // Every spot of a full line stands on the buyers' side of the counter, clear of it: behind the register's
+        // root, since the buyers face the way the root faces.
         foreach (var n in Enumerable.Range(1, CharactersController.MaxLoad))
         {
             var local = Vector3.Transform(queue.GetPosition(n) - register.Transform.Position, Quaternion.Inverse(register.Transform.Rotation));
-            Assert.True(local.Z > 0.5f, $"place {n} stands at {local} from the register");
+            Assert.True(local.Z < -0.5f, $"place {n} stands at {local} from the register");
         }
     }
 

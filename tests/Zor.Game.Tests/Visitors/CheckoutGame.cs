@@ -42,6 +42,15 @@ internal sealed class CheckoutGame : IDisposable
         return checkout;
     }
 
+    /// <summary>Launches again on a kept save folder, with the restaurant open.</summary>
+    public static CheckoutGame Restart(string dataFolder)
+    {
+        var game = VisitorGame.Boot(dataFolder);
+        var checkout = new CheckoutGame(game);
+        checkout.Buyer = Register.CurrentVisitor!;
+        return checkout;
+    }
+
     /// <summary>Takes the register into use, as its use row would, and lets the close-up settle.</summary>
     public void Enter()
     {

@@ -1,4 +1,5 @@
 using Zor.App;
+using Zor.Engine.Tasks;
 using Zor.UI;
 
 namespace Zor.Game.Tests.Visitors;
@@ -20,6 +21,12 @@ public class CheckoutTests
         using var checkout = CheckoutGame.WithBuyer();
         var register = CheckoutGame.Register;
         Assert.Equal(CheckoutGame.OrderPrice, register.Price, 0.0001f);
+        // Once it has turned to the counter.
+        checkout.Game.RunFor(1);
+        var forward = checkout.Buyer.Transform.Forward with { Y = 0f };
+        var toRegister = (register.Transform.Position - checkout.Buyer.Transform.Position) with { Y = 0f };
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(forward), System.Numerics.Vector3.Normalize(toRegister)) > 0.7f,
+            $"the buyer at the counter looks along {forward}, the register lies along {toRegister}");
         checkout.Enter();
         var window = CheckoutGame.Window;
         Assert.True(window.OrderButtonsState, "an order is shown and the pick-up place is free, yet accept is off");
@@ -240,5 +247,90 @@ public class CheckoutTests
         checkout.Game.RunFor(0.5);
         Assert.False(CheckoutGame.Window.ShakingTerminal, "the second mistake restarted the shake");
         Assert.Equal(CashRegisterWindow.BasePosition, CheckoutGame.Window.terminalRectTransform!.AnchoredPosition);
+    }
+}
+
+/// <summary>What outlasts the register's session: a restart after the payment, and a sale in the middle of one.</summary>
+public class CheckoutLifecycleTests
+{
+    [Fact]
+    public void ARestartAfterThePaymentBringsTheBuyerBackToWaitForItsTray()
+    {
+        string folder;
+        int orderId;
+        double coins;
+        using (var checkout = CheckoutGame.WithBuyer())
+        {
+            checkout.Game.KeepDataFolder = true;
+            folder = checkout.Game.DataFolder;
+            checkout.Enter();
+            checkout.AcceptSeeded(1);
+            checkout.TapOfferedPayment();
+            checkout.Type("1 2 Dot 3 Apply");
+            orderId = Assert.Single(Global.UserData.GameUserData.OrderItemsData).Key;
+            coins = CheckoutGame.Value(CheckoutGame.Coins);
+            checkout.Game.RunFor(4);
+        }
+
+        using var again = CheckoutGame.Restart(folder);
+        var register = CheckoutGame.Register;
+        var order = Global.UserData.GameUserData.GetOrderItemData(orderId);
+        Assert.NotNull(order);
+        Assert.Equal(OrderItemData.OrderState.Pending, order!.State);
+        Assert.Equal(CheckoutGame.OrderPrice, order.Price, 0.0001f);
+        Assert.Equal(orderId, register.PickUpPlace!.OrderID);
+        Assert.Equal(coins, CheckoutGame.Value(CheckoutGame.Coins), 3);
+        var buyer = register.CurrentVisitor;
+        Assert.NotNull(buyer);
+        Assert.Equal(1, buyer!.State.PositionInQueue);
+        Assert.Equal(3, buyer.Order["Pack_Burger"].Count);
+        // Paid already: the register shows nothing to accept, so it cannot be paid twice.
+        Assert.Null(register.ScreenOrder);
+        Assert.False(register.GetOrderState());
+        again.Enter();
+        Assert.False(CheckoutGame.Window.OrderButtonsState);
+    }
+
+    [Fact]
+    public void ARegisterSoldMidPaymentComesBackFromThePoolIdleWithAnEmptyLine()
+    {
+        using var checkout = CheckoutGame.WithBuyer();
+        var game = checkout.Game;
+        var register = CheckoutGame.Register;
+        game.RunFor(20);
+        Assert.True(register.CashRegisterQueue!.Visitors.Count >= 2, "the fixture wants a line behind the buyer");
+        checkout.Enter();
+        checkout.AcceptSeeded(4);
+        checkout.TapOfferedPayment();
+        checkout.TapMoney(5f);
+        checkout.TapOn("Leave/Leave_Button");
+        Assert.True(register.PaymentOpen);
+
+        var element = register.GameElement!;
+        var position = element.Transform.Position;
+        Global.Game.SaveOnSellGameElement(element, false);
+        Global.Game.OnGameElementSell(element);
+        Assert.Empty(register.CashRegisterQueue.Visitors);
+        Assert.Null(register.CurrentVisitor);
+        Assert.False(register.PaymentOpen);
+        Assert.Empty(register.Money);
+        // The buyers leave after their angry words; by then the controller has dropped the sold register.
+        game.RunFor(8);
+        Assert.Empty(register.CashRegisterQueue.Visitors);
+
+        var data = Global.UserData.GameUserData.AddGameElementData(FurnitureTemplates.CashRegisterTable, Enums.GameElementSaveType.Default);
+        data.SetPosition(position);
+        data.SetRotation(element.Transform.EulerAngles);
+        data.SetState(1, Enums.GameElementDataSaveType.Furniture);
+        ((GameManager)Global.Game).AddNewGameElement(data).Forget();
+        game.Step(2);
+        var bought = VisitorGame.Register;
+        Assert.Same(register, bought);
+        Assert.Empty(bought.CashRegisterQueue!.Visitors);
+        Assert.Null(bought.ScreenOrder);
+        Assert.Equal(0f, bought.Price);
+        // A new buyer takes the first place and orders.
+        Assert.True(game.RunUntil(() => bought.ScreenOrder is { Count: > 0 }, 120), "nobody ordered at the register bought again");
+        Assert.Equal(1, bought.CurrentVisitor!.State.PositionInQueue);
     }
 }

@@ -32,6 +32,7 @@ public sealed class ContentTemplates
             .Concat(MoveGhostTemplates.All(Elements, Looks))
             .Concat(AudioTemplates.All())
             .Concat(PieceTemplates.All())
+            .Concat(KnivesPieceTemplates.All())
             .Concat(EffectTemplates.All())
             .Concat(VisitorTemplates.All(Looks))
             .Append(Zor.UI.TakeInteractWindowLayout.Template())
@@ -40,7 +41,12 @@ public sealed class ContentTemplates
             .Append(Zor.UI.MoveInteractWindowLayout.Template())
             .Concat(CashPieceTemplates.All(Looks.Palette))
             .Append(Zor.UI.CashRegisterMonitorLayout.ItemTemplate())
-            .Append(Zor.UI.CashRegisterWindowLayout.Template());
+            .Append(Zor.UI.CashRegisterWindowLayout.Template())
+            .Append(PaperBagTemplate.Template(Looks.Palette))
+            .Append(Zor.UI.KnivesTableWindowLayout.Template())
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.Template())
+            .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate())
+            .Append(Zor.UI.SmallGrillTableWindowLayout.Template());
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

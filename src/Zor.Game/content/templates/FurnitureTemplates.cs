@@ -89,6 +89,9 @@ public static class FurnitureTemplates
         },
     ], s =>
     {
+        // Buyers in the line face the way the register's root faces, so the counter is built turned round: its
+        // customer side looks against the root's forward axis and its cashier side along it.
+        s.StateDefault.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         s.Look(CashRegisterTable, HallLooks.RegisterTable);
         s.RemainingSlots();
         // Monitor → Screen → [look, marker]: the screen's second child is where the tutorial points.
@@ -106,7 +109,8 @@ public static class FurnitureTemplates
         CashRegisterFixtures.MoneyAndMonitor(s, register, screen, moneySpawn, moneyFinish);
         s.Element.elementLogics.Add(register);
         s.FurnitureBlock(new Vector3(HallLooks.RegisterWidth, HallLooks.RegisterHeight, 0.62f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.7f));
+        // Further back and flatter than at the kitchen tables: the buyer's hands and the monitor must be in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.7f), 20f, new Vector3(0f, 1.72f, -0.2f));
     });
 
     private static ElementTemplate OrderPlaceTemplate() => new(OrderPlace, ElementKind.Fixture,
@@ -122,9 +126,13 @@ public static class FurnitureTemplates
         var sign = ElementSketch.Group(s.Root, "Number_Sign", new Vector3(0.15f, 0.01f, 0.13f));
         s.Look(OrderPlace + " sign", HallLooks.NumberSign, sign);
         sign.GameObject.SetActive(false);
-        var order = s.Root.GameObject.AddComponent<OrderExtension>();
-        order.slotData = s.BuiltSlot(SlotIds.OrderTrayPlace);
-        s.Element.elementExtensions.Add(order);
+        var place = s.Root.GameObject.AddComponent<OrderExtension>();
+        place.numberSignObject = sign.GameObject;
+        place.numberSignText1 = NumberSignLayout.Face(sign, "Face_Front", 0f);
+        place.numberSignText2 = NumberSignLayout.Face(sign, "Face_Back", 180f);
+        place.slotData = SlotDataOf(s, SlotIds.OrderTrayPlace);
+        place.tableStatus = StationStatusLayout.Status(s.Root, new Vector3(0f, 0.32f, 0f));
+        s.Element.elementExtensions.Add(place);
     });
 
     private static ElementTemplate SinkTemplate() => new(Sink, ElementKind.Furniture,
@@ -157,9 +165,11 @@ public static class FurnitureTemplates
     {
         s.Look(KnivesTable, StationLooks.KnivesTable);
         s.RemainingSlots();
-        s.Marker("Work_Point", new Vector3(0f, Top + 0.03f, -0.05f));
+        var workPoint = s.Marker("Work_Point", new Vector3(0f, Top + StationLooks.CuttingBoardHeight, -0.05f));
+        KnivesTableFixtures.Build(s, workPoint, SlotOf(s, SlotIds.KnivesStart), SlotOf(s, SlotIds.KnivesFinal));
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // Looking down onto the board, with both containers in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), pitch: 52f);
     });
 
     private static ElementTemplate BurgerTable() => new(BurgerAssemblyTable, ElementKind.Furniture,
@@ -168,6 +178,8 @@ public static class FurnitureTemplates
         new SlotPlan(SlotIds.BurgerOnionContainer, "Container_2", new Vector3(-0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
         new SlotPlan(SlotIds.BurgerSteakContainer, "Container_3", new Vector3(0.15f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
         new SlotPlan(SlotIds.BurgerContainer(2), "Container_4", new Vector3(0.45f, Top + 0.01f, 0.2f)) { Accepts = BurgerContainers },
+        // Beside the board: the largest recipe takes five containers.
+        new SlotPlan(SlotIds.BurgerContainer(3), "Container_5", new Vector3(-0.42f, Top + 0.01f, -0.17f)) { Accepts = BurgerContainers },
         Shelf(SlotIds.BurgerReady(1), "Ready_1", new Vector3(-0.4f, Top + 0.48f, 0.24f)),
         Shelf(SlotIds.BurgerReady(2), "Ready_2", new Vector3(0f, Top + 0.48f, 0.24f)),
         Shelf(SlotIds.BurgerReady(3), "Ready_3", new Vector3(0.4f, Top + 0.48f, 0.24f)),
@@ -175,12 +187,17 @@ public static class FurnitureTemplates
     {
         s.Look(BurgerAssemblyTable, StationLooks.BurgerAssemblyTable);
         s.RemainingSlots();
-        s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
+        var workPoint = s.Marker("Work_Point_1", new Vector3(0f, Top + 0.02f, -0.17f));
         s.Marker("Work_Point_2", new Vector3(0f, Top + 0.12f, -0.17f));
-        s.PourTarget("Sauce_Point", new Vector3(0.45f, Top + 0.1f, -0.24f), new Vector3(0.32f, 0.22f, 0.16f),
+        s.PourTarget("Sauce_Point", new Vector3(0.37f, Top + 0.1f, -0.24f), new Vector3(0.3f, 0.22f, 0.16f),
             [PutElementType.Bottle], [GameElementContentType.Mustard, GameElementContentType.Ketchup, GameElementContentType.Mayo]);
         s.FurnitureBlock(new Vector3(1.3f, Top, 0.75f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.8f));
+        // Further back and lower than the other stations: board, containers, bottles and ready shelf all in view.
+        s.Marker(ElementSketch.PlayerPointName, new Vector3(0f, 0f, -0.8f));
+        s.Marker(ElementSketch.CameraPointName, new Vector3(0f, 1.5f, -0.78f), new Vector3(35f, 0f, 0f));
+        BurgerTableFixtures.Wire(s, workPoint,
+            [SlotIds.BurgerContainer(1), SlotIds.BurgerOnionContainer, SlotIds.BurgerSteakContainer, SlotIds.BurgerContainer(2), SlotIds.BurgerContainer(3)],
+            [SlotIds.BurgerReady(1), SlotIds.BurgerReady(2), SlotIds.BurgerReady(3)]);
     }) { ShelfPacks = BurgerPacks };
 
     private static ElementTemplate SmallGrill() => new(SmallGrillTable, ElementKind.Furniture,
@@ -193,9 +210,25 @@ public static class FurnitureTemplates
     {
         s.Look(SmallGrillTable, StationLooks.SmallGrillTable);
         s.RemainingSlots();
-        Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
+        var lid = Lid(s, "Lid", new Vector3(-0.17f, Top + 0.05f, 0.29f), 0.58f, 0.58f);
         s.FurnitureBlock(new Vector3(1.0f, Top, 0.7f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.75f));
+        // Steeper and higher than the others, so the nearest holder and the raised lid are both in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.75f), 45f, new Vector3(0f, 1.6f, 0f));
+        var grill = s.Root.GameObject.AddComponent<KitchenSmallGrillLogic>();
+        grill.elementStateDefault = s.StateDefault.GameObject;
+        grill.duration = 6f;
+        grill.slot = SlotOf(s, SlotIds.SmallGrillPlace);
+        // One lid both lets the grill cook and answers the close-up's taps.
+        grill.interactObject = grill.doorGrill = lid;
+        grill.triggerGrill = lid.GameObject.GetComponentInChildren<TriggerLogic>()!.GameObject.GetComponent<Zor.Engine.Physics.Collider>();
+        grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillPlace));
+        for (var n = 1; n <= 5; n++)
+            grill.slots.Add(SlotDataOf(s, SlotIds.SmallGrillHolder(n)));
+        grill.tableStatus = StationStatusLayout.Status(s.StateDefault, new Vector3(-0.17f, Top + 0.3f, 0.05f), 0.12f);
+        // The smoke escapes over the shut lid.
+        grill.smokeEffect = EffectTemplates.SmokeColumn(s.StateDefault, "Smoke", new Vector3(-0.17f, Top + 0.14f, 0f), 0.3f);
+        grill.audioSourceFried = StationFixtures.Sound(s.StateDefault, "Grill_Sound", new Vector3(-0.17f, Top, 0f), "Sizzle", loop: true);
+        s.Element.elementLogics.Add(grill);
     });
 
     private static ElementTemplate BunMachine() => new(BunMachineTable, ElementKind.Furniture,
@@ -379,7 +412,8 @@ public static class FurnitureTemplates
         door.saveType = saveType;
         door.duration = 0.35f;
         door.doors.Add(new DoorElement { doorTransform = pivot, open = new Vector3(LidOpenAngle, 0f, 0f), close = Vector3.Zero });
-        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot);
+        // The lid turns, so it stays out of the static batches.
+        s.Look($"Lid {width:0.00}x{depth:0.00}", (sketch, p) => StationLooks.GrillLid(sketch, p, width, depth), pivot, isStatic: false);
         s.Trigger(pivot, "Lid_Trigger", new Vector3(0f, 0.04f, -depth * 0.5f), new Vector3(width, 0.08f, depth),
             TriggerType.Default, TriggerParameterType.None, null, (door, false));
         return door;
@@ -391,9 +425,9 @@ public static class FurnitureTemplates
     private static SlotData SlotDataOf(ElementSketch s, ulong id) => s.BuiltSlot(id);
 
     /// <summary>Where the player stands and looks from while using a close-up station.</summary>
-    private static void UsagePose(ElementSketch s, Vector3 player)
+    private static void UsagePose(ElementSketch s, Vector3 player, float pitch = 35f, Vector3? camera = null)
     {
         s.Marker(ElementSketch.PlayerPointName, player);
-        s.Marker(ElementSketch.CameraPointName, player + new Vector3(0f, 1.55f, 0.25f), new Vector3(35f, 0f, 0f));
+        s.Marker(ElementSketch.CameraPointName, player + (camera ?? new Vector3(0f, 1.55f, 0.25f)), new Vector3(pitch, 0f, 0f));
     }
 }

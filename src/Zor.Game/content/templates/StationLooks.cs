@@ -10,6 +10,9 @@ public static class StationLooks
 {
     public const float TopHeight = 0.9f;
 
+    /// <summary>How far the knives table's cutting board stands above the work top.</summary>
+    public const float CuttingBoardHeight = 0.025f;
+
     /// <summary>A steel work table: top, legs, under-shelf and a front apron.</summary>
     public static void WorkTable(LookSketch s, BuildingPalette p, float width, float depth, float height = TopHeight)
     {
@@ -58,9 +61,10 @@ public static class StationLooks
         const float w = 1.0f, d = 0.7f, h = TopHeight;
         WorkTable(s, p, w, d, h);
         // A wide cutting board with a chef's knife on it, and a knife block at the back.
-        s.BoxBetween(new Vector3(-0.16f, h, -0.22f), new Vector3(0.16f, h + 0.025f, 0.14f), p.CuttingBoard);
-        s.Box(new Vector3(0.02f, h + 0.03f, -0.06f), new Vector3(0.05f, 0.006f, 0.2f), p.Steel, new Vector3(0f, 20f, 0f));
-        s.Box(new Vector3(-0.03f, h + 0.036f, -0.19f), new Vector3(0.03f, 0.02f, 0.1f), p.StationDark, new Vector3(0f, 20f, 0f));
+        s.BoxBetween(new Vector3(-0.16f, h, -0.22f), new Vector3(0.16f, h + CuttingBoardHeight, 0.14f), p.CuttingBoard);
+        // The chef's knife lies along the board's right edge, clear of what is cut on it.
+        s.Box(new Vector3(0.2f, h + 0.004f, -0.02f), new Vector3(0.045f, 0.006f, 0.2f), p.Steel, new Vector3(0f, 8f, 0f));
+        s.Box(new Vector3(0.185f, h + 0.01f, -0.17f), new Vector3(0.03f, 0.02f, 0.1f), p.StationDark, new Vector3(0f, 8f, 0f));
         s.Box(new Vector3(0.36f, h + 0.09f, 0.24f), new Vector3(0.14f, 0.18f, 0.1f), p.CounterBody, new Vector3(-15f, 0f, 0f));
         foreach (var x in new[] { 0.32f, 0.36f, 0.4f })
             s.Box(new Vector3(x, h + 0.22f, 0.22f), new Vector3(0.022f, 0.08f, 0.03f), p.StationDark, new Vector3(-15f, 0f, 0f));
@@ -81,13 +85,7 @@ public static class StationLooks
         s.BoxBetween(new Vector3(-w / 2 + 0.03f, h + 0.45f, 0.12f), new Vector3(w / 2 - 0.03f, h + 0.48f, d / 2 - 0.02f), p.StationBody);
         s.BoxBetween(new Vector3(-w / 2 + 0.03f, h + 0.55f, 0.1f), new Vector3(w / 2 - 0.03f, h + 0.58f, d / 2 - 0.02f), p.Steel);
         s.BoxBetween(new Vector3(-0.4f, h + 0.535f, 0.18f), new Vector3(0.4f, h + 0.55f, 0.26f), p.CeilingLamp);
-        // Three squeeze bottles: ketchup, mustard, mayo.
-        var bottles = new[] { (0.35f, p.PlasticRed), (0.45f, p.PlasticYellow), (0.55f, p.PlasticWhite) };
-        foreach (var (x, material) in bottles)
-        {
-            s.Cylinder(new Vector3(x, h, -0.24f), 0.035f, 0.16f, material, 10);
-            s.Cone(new Vector3(x, h + 0.16f, -0.24f), 0.03f, 0.05f, material, 8);
-        }
+        // The three squeeze bottles stand on it as parts of their own: their sauce level shows the stock.
     }
 
     public static void SmallGrillTable(LookSketch s, BuildingPalette p)

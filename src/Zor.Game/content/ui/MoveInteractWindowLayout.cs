@@ -52,7 +52,7 @@ public static class MoveInteractWindowLayout
         return window;
     }
 
-    private static RectTransform Button(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, Color face, SpriteAtlas icons,
+    internal static RectTransform Button(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, Color face, SpriteAtlas icons,
         Action onClick)
     {
         var rect = TakeInteractWindowLayout.Round(parent, name, anchor, position, size, face, icons);

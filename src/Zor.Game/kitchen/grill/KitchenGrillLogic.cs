@@ -8,7 +8,7 @@ namespace Zor.Game;
 /// Three grill places under their own lids. While a lid is closed, the raw steaks or fish on that place's insert cook
 /// in one timed batch; opening the lid stops the place.
 /// </summary>
-public class KitchenGrillLogic : PolledStation
+public class KitchenGrillLogic : PolledStation, IGrillContent
 {
     public const int PlaceCount = 3;
 
@@ -26,15 +26,15 @@ public class KitchenGrillLogic : PolledStation
     public EffectController? smoke3;
     public AudioSourceController? audioSourceFried;
 
-    private readonly ProcessSlot[] _places = [new(), new(), new()];
-    private readonly bool[] _running = new bool[PlaceCount];
+    private readonly GrillPlace[] _places;
     private readonly CumulativeState _audioSourceFriedState;
-    private Transform?[]? _slots;
-    private DoorInteractObject?[]? _lids;
-    private TableStatus?[]? _statuses;
-    private EffectController?[]? _smokes;
+    private bool _bound;
 
-    public KitchenGrillLogic() => _audioSourceFriedState = new CumulativeState(() => audioSourceFried?.Play(false), () => audioSourceFried?.Stop(false));
+    public KitchenGrillLogic()
+    {
+        _audioSourceFriedState = new CumulativeState(() => audioSourceFried?.Play(false), () => audioSourceFried?.Stop(false));
+        _places = [.. Enumerable.Range(0, PlaceCount).Select(_ => new GrillPlace(this, _audioSourceFriedState, nameof(KitchenGrillLogic)))];
+    }
 
     /// <summary>Batches whose loop sound is on.</summary>
     public int CookingCount => _audioSourceFriedState.Count;
@@ -60,74 +60,19 @@ public class KitchenGrillLogic : PolledStation
             TryStopAction(i);
     }
 
-    public void TryStartAction(int index)
-    {
-        var place = _places[index];
-        var slot = _slots![index];
-        // A pooled grill reused for another record must not keep the insert of the one before.
-        if (place.Container != null && (slot is not { ChildCount: > 0 } || slot.GetChild(0) != place.Container.Transform))
-        {
-            TryStopAction(index);
-            place.Container = null;
-        }
-        var lid = _lids![index];
-        var insert = lid is { State: false } ? place.CacheFrom(slot) : null;
-        if (insert?.Data is not { Count: not 0 } data)
-        {
-            TryStopAction(index);
-            return;
-        }
-        if (place.AtWork)
-            return;
-        place.AtWork = true;
-        if (CheckReady(data.ContentType))
-        {
-            _statuses![index]?.ShowComplete();
-            return;
-        }
-        if (!CheckAvailable(data.ContentType))
-        {
-            _statuses![index]?.ShowWarning();
-            return;
-        }
-        _statuses![index]?.ShowClock(Duration);
-        _smokes![index]?.PlayAll();
-        _audioSourceFriedState.Enable();
-        _running[index] = true;
-        Start(index, insert);
-    }
+    public void TryStartAction(int index) => _places[index].TryStartAction(duration);
 
-    // Its own method, so the per-step test allocates no closure.
-    private void Start(int index, GameElement insert)
-    {
-        var source = _places[index].Restart();
-        StationRules.Run(() => Process(index, insert, source), nameof(KitchenGrillLogic));
-    }
-
-    public void TryStopAction(int index)
-    {
-        var place = _places[index];
-        if (!place.AtWork)
-            return;
-        place.AtWork = false;
-        _statuses![index]?.Hide();
-        if (place.Source != null)
-        {
-            place.Cancel();
-            _smokes![index]?.Disable(null, false);
-        }
-        if (_running[index])
-        {
-            _running[index] = false;
-            _audioSourceFriedState.Disable();
-        }
-    }
+    public void TryStopAction(int index) => _places[index].TryStopAction();
 
     public static bool CheckReady(Enums.GameElementContentType content) =>
         content is Enums.GameElementContentType.ChoppedSteak or Enums.GameElementContentType.Fish;
 
     public static bool CheckAvailable(Enums.GameElementContentType content) =>
         content is Enums.GameElementContentType.ChoppedSteakRaw or Enums.GameElementContentType.FishRaw;
+
+    bool IGrillContent.CheckReady(GameElementData insert) => CheckReady(insert.ContentType);
+
+    bool IGrillContent.CheckAvailable(GameElementData insert) => CheckAvailable(insert.ContentType);
 
     /// <summary>The cooked content of a raw one; other contents stay.</summary>
     public static Enums.GameElementContentType Cooked(Enums.GameElementContentType content) => content switch
@@ -146,23 +91,19 @@ public class KitchenGrillLogic : PolledStation
         StationRules.Report(Enums.FurnitureName.KitchenGrill, cooked);
     }
 
-    private async Task Process(int index, GameElement insert, CancellationTokenSource source)
-    {
-        if (await StationRules.Wait(duration, source))
-            return;
-        _statuses![index]?.ShowComplete();
-        _smokes![index]?.Disable(null, false);
-        _running[index] = false;
-        _audioSourceFriedState.Disable();
-        SetContentType(insert);
-        Global.Game?.UpdateBlockCameraRayCastTime(insert, StationRules.RayBlockTime);
-    }
-
     private void Bind()
     {
-        _slots ??= [slot1, slot2, slot3];
-        _lids ??= [interactObject1, interactObject2, interactObject3];
-        _statuses ??= [status1, status2, status3];
-        _smokes ??= [smoke1, smoke2, smoke3];
+        if (_bound)
+            return;
+        _bound = true;
+        Transform?[] slots = [slot1, slot2, slot3];
+        DoorInteractObject?[] lids = [interactObject1, interactObject2, interactObject3];
+        TableStatus?[] statuses = [status1, status2, status3];
+        EffectController?[] smokes = [smoke1, smoke2, smoke3];
+        for (var i = 0; i < PlaceCount; i++)
+        {
+            var place = _places[i];
+            (place.Slot, place.Lid, place.Status, place.Smoke) = (slots[i], lids[i], statuses[i], smokes[i]);
+        }
     }
 }

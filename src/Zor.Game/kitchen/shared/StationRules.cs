@@ -17,9 +17,12 @@ public static class StationRules
     {
         if (!GameManager.BoostSpeedActive)
             return duration;
-        var factor = Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Speed) ?? 1f;
+        var factor = SpeedFactor;
         return factor > 0f ? duration / factor : duration;
     }
+
+    /// <summary>How much faster the speed boost makes the work; 1 without a configuration.</summary>
+    public static float SpeedFactor => Global.Config?.GameConfig?.BoostsConfig?.Increase(Enums.BoostType.Speed) ?? 1f;
 
     /// <summary>Waits the boosted duration on <paramref name="source"/>; true when it was cancelled. Disposes of the source.</summary>
     public static async Task<bool> Wait(float duration, CancellationTokenSource source)

@@ -92,6 +92,8 @@ public sealed partial class GameManager
         var package = to.GetElementExtension<PackageExtension>();
         int capacity = package == null ? 0 : GameMapper.GetContentCount(package.PutElementType, giver.ContentType);
         int moved = Math.Max(0, Math.Min(giver.Count, capacity - receiver.Count));
+        if (moved > 0)
+            GameMapper.ClearConditionOfEmpty(receiver);
         receiver.ChangeCount(moved, false, out _, out _);
         receiver.SetContentType(giver.ContentType);
         giver.ChangeCount(moved, true, out _, out _);

@@ -15,6 +15,12 @@ public class StationUseTests
     {
     }
 
+    /// <summary>A station whose window id has no window template.</summary>
+    private sealed class WindowlessLogic : BaseElementLogic
+    {
+        public override WindowsID InteractWindow => WindowsID.None;
+    }
+
     private static PoolTemplate WindowTemplate() => PoolTemplate.Create(nameof(WindowsID.BurgerAssemblyTableWindow), () =>
     {
         var root = UILayout.Root(nameof(WindowsID.BurgerAssemblyTableWindow));
@@ -37,7 +43,9 @@ public class StationUseTests
     public void A_station_without_its_window_is_not_entered()
     {
         using var world = new FurnitureWorld();
-        var usage = world.First(FurnitureTemplates.BurgerAssemblyTable).GetInteractObject<UsageInteractObject>()!;
+        var table = world.First(FurnitureTemplates.BurgerAssemblyTable);
+        var usage = table.GetInteractObject<UsageInteractObject>()!;
+        usage.elementLogic = table.GameObject.AddComponent<WindowlessLogic>();
         usage.Execute();
         Assert.False(usage.state);
         Assert.False(world.Game.FurnitureCameraActive);

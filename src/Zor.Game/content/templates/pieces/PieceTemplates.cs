@@ -85,7 +85,7 @@ public static class PieceTemplates
                 scale: new Vector3(1.2f, 0.2f, 1f)));
     }
 
-    private static IEnumerable<(string, Action<Transform>)> Foods()
+    internal static IEnumerable<(string, Action<Transform>)> Foods()
     {
         yield return ("Food_Bun", t => BunTop(t, 0.045f, ContentLooks.Of(GameElementContentType.Bun)));
         yield return ("Food_Bun_Toasted", t => BunTop(t, 0.045f));
