@@ -42,13 +42,6 @@ public class CashRegisterMonitor : Behaviour
 
     public RectTransform? OrderPanel => orderPanel;
 
-    // A world-space canvas draws only once it has its camera, which exists only after the scene is built.
-    protected override void Start()
-    {
-        if (GetComponent<Canvas>() is { WorldCamera: null } canvas && Global.Fields?.MainCamera is { } camera)
-            canvas.WorldCamera = new CanvasCamera(camera);
-    }
-
     public void ShowType1() => ShowLayout(true);
 
     public void ShowType2() => ShowLayout(false);
