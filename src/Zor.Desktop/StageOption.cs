@@ -32,6 +32,9 @@ public static class StageOption
         "burger",
         "burger-recipes",
         "dispensers",
+        "register",
+        "cash-pieces",
+        "handover",
     ];
 
     private static readonly (string id, Enums.GameElementContentType content, int count)[] Batch =
@@ -62,6 +65,9 @@ public static class StageOption
                 case "refusals": Visitors(root, true); break;
                 case "day-end": DayEnd(); break;
                 case "orders": Orders(); break;
+                case "register": RegisterStage.Apply(root); break;
+                case "cash-pieces": Visitors(root, false); CashPiecesStage.Start(root); break;
+                case "handover": HandoverStage.Apply(root); break;
                 case "knives": Knives(); break;
                 case "burger": BurgerStage.Apply(root, false); break;
                 case "burger-recipes": BurgerStage.Apply(root, true); break;

@@ -258,6 +258,13 @@ public partial class CharactersController
 
     public void OnCashRegisterTableSell(CashRegisterTable register)
     {
+        // The sold register goes back to the pool and must come out of it idle, with nobody holding a place in its line.
+        register.ResetOrderState();
+        if (register.CashRegisterQueue is { } queue)
+        {
+            foreach (var waiting in queue.Visitors.ToArray())
+                queue.RemoveFromQueue(waiting);
+        }
         if (ListOf(register) is not { } list)
             return;
         for (var i = list.Count - 1; i >= 0; i--)

@@ -127,9 +127,10 @@ public partial class CharactersController
 
     public void RemoveVisitor(VisitorCharacter visitor, CashRegisterTable? register, bool full)
     {
-        if (register == null || ListOf(register) is not { } list)
+        if (register == null)
             return;
-        list.Remove(visitor);
+        ListOf(register)?.Remove(visitor);
+        // A register dropped from the table (sold) still owns its line; a visitor left in it would hold a place there.
         if (full)
             register.CashRegisterQueue?.RemoveFromQueue(visitor);
     }

@@ -22,11 +22,13 @@ public class PackExtension : BaseElementExtension
 
     public Enums.GamePackType PackType => packType;
 
-    /// <summary>Packs sit at their slot's origin; a stale saved offset is cleared.</summary>
+    /// <summary>A pack in a slot sits at the slot's origin, so a stale saved offset is cleared; a loose pack keeps
+    /// the pose it was saved at, or it would reload at the world origin.</summary>
     public override void Load(GameElement gameElement)
     {
         base.Load(gameElement);
-        gameElement.Data?.SetPosition(Vector3.Zero);
+        if (gameElement.Data is { Parent: not 0 } data)
+            data.SetPosition(Vector3.Zero);
     }
 
     public void ShowOutline()

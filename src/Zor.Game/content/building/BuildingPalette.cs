@@ -115,6 +115,17 @@ public sealed class BuildingPalette
     public Material TrousersDark { get; } = Opaque("Trousers dark", "#2D2F36");
     public Material TrousersGrey { get; } = Opaque("Trousers grey", "#6E6F74");
     public Material Banknote { get; } = Opaque("Banknote", "#7FBF6A");
+    /// <summary>The register's notes, one shade a value from pale (1) to deep (50), with their paper and print.</summary>
+    public Material BanknotePale { get; } = Opaque("Banknote pale", "#78BD5C");
+    public Material BanknoteMid { get; } = Opaque("Banknote mid", "#4F9A48");
+    public Material BanknoteTeal { get; } = Opaque("Banknote teal", "#3F8C6C");
+    public Material BanknoteDeep { get; } = Opaque("Banknote deep", "#2F6A45");
+    public Material BanknotePaper { get; } = Opaque("Banknote paper", "#A8D08C");
+    public Material BanknoteInk { get; } = Opaque("Banknote ink", "#1F3F28");
+    public Material CoinCopper { get; } = Opaque("Coin copper", "#B8733D", smoothness: 0.6f);
+    public Material CoinSilver { get; } = Opaque("Coin silver", "#B4BAC2", smoothness: 0.7f);
+    public Material CoinBrass { get; } = Opaque("Coin brass", "#D4AE4E", smoothness: 0.65f);
+    public Material CoinRim { get; } = Opaque("Coin rim", "#5E5B55", smoothness: 0.5f);
     public Material Tray { get; } = Opaque("Tray", "#C9473A", smoothness: 0.45f);
     public Material Coffee { get; } = Opaque("Coffee", "#4A2C1A", smoothness: 0.6f);
     public Material Cola { get; } = Opaque("Cola", "#3A1712", smoothness: 0.7f);

@@ -43,7 +43,11 @@ public sealed class ContentTemplates
             .Append(Zor.UI.KnivesTableWindowLayout.Template())
             .Append(Zor.UI.BurgerAssemblyTableWindowLayout.Template())
             .Append(Zor.UI.BurgerAssemblyTableWindowLayout.RowTemplate())
-            .Concat(Zor.UI.DispenserWindowLayout.Templates());
+            .Concat(Zor.UI.DispenserWindowLayout.Templates())
+            .Concat(CashPieceTemplates.All(Looks.Palette))
+            .Append(Zor.UI.CashRegisterMonitorLayout.ItemTemplate())
+            .Append(Zor.UI.CashRegisterWindowLayout.Template())
+            .Append(PaperBagTemplate.Template(Looks.Palette));
 
     /// <summary>The problems of the registered templates (see <see cref="ProblemsOf"/>).</summary>
     public IEnumerable<string> TemplateProblems() => ProblemsOf(Elements);

@@ -89,6 +89,9 @@ public static class FurnitureTemplates
         },
     ], s =>
     {
+        // Buyers in the line face the way the register's root faces, so the counter is built turned round: its
+        // customer side looks against the root's forward axis and its cashier side along it.
+        s.StateDefault.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         s.Look(CashRegisterTable, HallLooks.RegisterTable);
         s.RemainingSlots();
         // Monitor → Screen → [look, marker]: the screen's second child is where the tutorial points.
@@ -96,16 +99,18 @@ public static class FurnitureTemplates
         var screen = ElementSketch.Group(monitor, "Screen");
         s.Look(CashRegisterTable + " screen", HallLooks.RegisterScreen, screen);
         ElementSketch.Group(screen, "Marker", new Vector3(0f, 0.16f, 0f));
-        s.Marker("Money_Spawn_Point", new Vector3(0f, Top + 0.12f, -0.18f));
-        s.Marker("Money_Finish_Point", new Vector3(0f, Top + 0.1f, 0.5f));
+        var moneySpawn = s.Marker("Money_Spawn_Point", new Vector3(0f, Top + 0.12f, -0.18f));
+        var moneyFinish = s.Marker("Money_Finish_Point", new Vector3(0f, Top + 0.1f, 0.5f));
         // The line runs sideways along the counter (against the point's forward), so three fit in the smallest hall.
         var queuePoint = s.Marker("Start_Queue_Point", new Vector3(0f, 0f, 0.9f), new Vector3(0f, 270f, 0f));
         var register = s.Root.GameObject.AddComponent<CashRegisterTable>();
         register.cashRegisterQueue = s.Root.GameObject.AddComponent<CashRegisterQueue>();
         register.cashRegisterQueue.startQueuePoint = queuePoint;
+        CashRegisterFixtures.MoneyAndMonitor(s, register, screen, moneySpawn, moneyFinish);
         s.Element.elementLogics.Add(register);
         s.FurnitureBlock(new Vector3(HallLooks.RegisterWidth, HallLooks.RegisterHeight, 0.62f), closeUp: true);
-        UsagePose(s, new Vector3(0f, 0f, -0.7f));
+        // Further back and flatter than at the kitchen tables: the buyer's hands and the monitor must be in view.
+        UsagePose(s, new Vector3(0f, 0f, -0.7f), 20f, new Vector3(0f, 1.72f, -0.2f));
     });
 
     private static ElementTemplate OrderPlaceTemplate() => new(OrderPlace, ElementKind.Fixture,
@@ -121,6 +126,13 @@ public static class FurnitureTemplates
         var sign = ElementSketch.Group(s.Root, "Number_Sign", new Vector3(0.15f, 0.01f, 0.13f));
         s.Look(OrderPlace + " sign", HallLooks.NumberSign, sign);
         sign.GameObject.SetActive(false);
+        var place = s.Root.GameObject.AddComponent<OrderExtension>();
+        place.numberSignObject = sign.GameObject;
+        place.numberSignText1 = NumberSignLayout.Face(sign, "Face_Front", 0f);
+        place.numberSignText2 = NumberSignLayout.Face(sign, "Face_Back", 180f);
+        place.slotData = SlotDataOf(s, SlotIds.OrderTrayPlace);
+        place.tableStatus = StationStatusLayout.Status(s.Root, new Vector3(0f, 0.32f, 0f));
+        s.Element.elementExtensions.Add(place);
     });
 
     private static ElementTemplate SinkTemplate() => new(Sink, ElementKind.Furniture,

@@ -26,6 +26,11 @@ public static class HallLooks
             for (var j = 0; j < 3; j++)
                 s.Box(new Vector3(-0.06f + i * 0.06f, h + 0.118f, -0.16f + j * 0.04f), new Vector3(0.04f, 0.01f, 0.03f), p.PlasticWhite,
                     new Vector3(-12f, 0f, 0f));
+        // The card terminal beside the till, its screen and keys towards the cashier.
+        s.Box(new Vector3(0.3f, h + 0.02f, -0.2f), new Vector3(0.08f, 0.04f, 0.13f), p.StationDark, new Vector3(-15f, 0f, 0f));
+        s.Box(new Vector3(0.3f, h + 0.043f, -0.225f), new Vector3(0.06f, 0.004f, 0.04f), p.Screen, new Vector3(-15f, 0f, 0f));
+        for (var i = 0; i < 3; i++)
+            s.Box(new Vector3(0.28f + i * 0.02f, h + 0.038f, -0.175f), new Vector3(0.014f, 0.004f, 0.04f), p.PlasticWhite, new Vector3(-15f, 0f, 0f));
     }
 
     /// <summary>The cashier's screen on its stalk, facing the cashier (−z).</summary>
