@@ -8,7 +8,7 @@ namespace Zor.UI;
 
 /// <summary>
 /// The burger window: the recipe card on the left (its name is the button that opens the recipe choice, its rows the
-/// layers from the bottom up), the round pack, undo and leave buttons in the bottom right where the carry buttons
+/// layers from the bottom up), the round pack, undo, info and leave buttons in the bottom right where the carry buttons
 /// stand, and the captions in the upper middle. The 3D board stays clear in the middle.
 /// </summary>
 public static class BurgerAssemblyTableWindowLayout
@@ -65,6 +65,8 @@ public static class BurgerAssemblyTableWindowLayout
         window.undoButton = undo;
         var leave = Round(corner, "Leave", new Vector2(0.5f, 1f), new Vector2(40f, small * 0.5f + 160f), small, MoveInteractWindowLayout.LeaveColor, icons, window.OnLeaveClick);
         UIFactory.Icon(UIFactory.Fill("Cross", leave.button!, 30f), icons, "cross", Color.White);
+        var info = Round(corner, "Info", new Vector2(0.5f, 1f), new Vector2(40f, small * 1.5f + 190f), small, ProgressWindowLayout.InfoColor, icons, window.OnInfoClick);
+        UIFactory.Label(UIFactory.Fill("Caption", info.button!, 18f), "i", 54f, TakeInteractWindowLayout.InkColor, TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
         pack.GameObject.SetActive(false);
         undo.GameObject.SetActive(false);
         return window;

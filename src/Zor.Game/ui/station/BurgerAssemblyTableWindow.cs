@@ -9,12 +9,19 @@ namespace Zor.UI;
 
 /// <summary>
 /// The burger table's close-up window: the chosen recipe bottom layer first, each row's count green once that layer
-/// is in place, the pack and undo buttons the table shows and hides, and the recipe button that opens the choice.
+/// is in place, the pack and undo buttons the table shows and hides, the recipe button that opens the choice and the
+/// info button; entered during the tutorial's burger step it opens the station info page with a short lock.
 /// </summary>
 public class BurgerAssemblyTableWindow : BaseInteractWindow
 {
     public static readonly Color RowMet = new(0f, 1f, 0f, 1f);
     public static readonly Color RowOpen = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The saved tutorial step during which entering the table shows its info page.</summary>
+    public const byte TutorialStep = 13;
+
+    /// <summary>Seconds the tutorial's info page stays locked.</summary>
+    public const int TutorialLockSeconds = 4;
 
     public DefaultButton? packButton;
     public DefaultButton? undoButton;
@@ -61,6 +68,14 @@ public class BurgerAssemblyTableWindow : BaseInteractWindow
         if (_logic == null || _recipe == null)
             return;
         Global.UI.OpenWindow(WindowsID.BurgerSelectionPopUp, new BurgerSelectionPopUpData(_logic, _recipe), 99, WindowOpenWhen.Immediately);
+    }
+
+    public void OnInfoClick() => StationInfoPopUp.Open(TutorialsPopUp.Type.BurgerAssemblyTable, StationInfoPopUp.NoCountdown);
+
+    protected override void AfterOpen()
+    {
+        base.AfterOpen();
+        StationInfoPopUp.OpenAtStep(TutorialStep, TutorialsPopUp.Type.BurgerAssemblyTable, TutorialLockSeconds);
     }
 
     protected override void OnClose()

@@ -67,6 +67,18 @@ internal sealed class BurgerBench : IDisposable
         return window!;
     }
 
+    /// <summary>Four each of buns, patties and onion slices, the table entered and the first recipe built on the board.</summary>
+    public (GameElement buns, GameElement steaks, GameElement onions) ReadyBurger()
+    {
+        var buns = Stock(GameElementContentType.Bun, 4);
+        var steaks = Stock(GameElementContentType.ChoppedSteak, 4);
+        var onions = Stock(GameElementContentType.SliceOnion, 4);
+        Enter();
+        foreach (var container in new[] { buns, steaks, onions, buns })
+            TapContainer(container);
+        return (buns, steaks, onions);
+    }
+
     public void Leave()
     {
         Window!.OnLeaveClick();

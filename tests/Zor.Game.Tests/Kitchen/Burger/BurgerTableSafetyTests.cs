@@ -35,12 +35,8 @@ public sealed class BurgerTableSafetyTests
     public void Leaving_while_the_pack_is_made_finishes_the_pack_without_the_window_and_a_new_entry_starts_clean()
     {
         using var bench = new BurgerBench();
-        var buns = bench.Stock(Bun, 4);
-        var steaks = bench.Stock(Steak, 4);
-        var onions = bench.Stock(GameElementContentType.SliceOnion, 4);
-        var window = bench.Enter();
-        foreach (var container in new[] { buns, steaks, onions, buns })
-            bench.TapContainer(container);
+        var (buns, steaks, onions) = bench.ReadyBurger();
+        var window = bench.Window!;
         window.OnPackButtonClick();
         bench.Kitchen.Step();
         window.OnLeaveClick();
@@ -113,6 +109,30 @@ public sealed class BurgerTableSafetyTests
             Assert.False(container.GetInteractObject<TakeInteractObject>()!.BlockTriggerState.State);
             Assert.True(container.Transform.Position.Y > -0.05f, $"the container fell through the floor to {container.Transform.Position}");
             Assert.Equal(4, container.Data.Count);
+        }
+    }
+
+    [Fact]
+    public void A_container_gone_from_its_slot_before_the_pack_is_made_gives_no_pack_and_the_stack_is_undone()
+    {
+        using var bench = new BurgerBench();
+        var (buns, steaks, onions) = bench.ReadyBurger();
+        var window = bench.Window!;
+        window.OnPackButtonClick();
+        // While the board squashes, the patties' container leaves its place.
+        steaks.Transform.SetParent(bench.Kitchen.Carry.World.ElementsRoot, true);
+        bench.Kitchen.RunFor(1.5);
+
+        Assert.Null(bench.PackOn(1));
+        Assert.Empty(bench.Layers());
+        Assert.Empty(bench.Kitchen.Reports);
+        Assert.Equal(BurgerAssemblyTableLogic.BurgerAssemblyTableState.Ready, bench.Logic.State);
+        Assert.Equal(System.Numerics.Vector3.One, bench.Logic.workPoint!.LocalScale);
+        foreach (var container in new[] { buns, steaks, onions })
+        {
+            Assert.Equal(4, container.Data!.Count);
+            Assert.Equal(0, bench.Controller.GetGameElementCount(container));
+            Assert.False(container.GetInteractObject<TakeInteractObject>()!.BlockTriggerState.State);
         }
     }
 }

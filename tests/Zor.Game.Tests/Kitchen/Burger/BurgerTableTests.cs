@@ -224,4 +224,31 @@ public sealed class BurgerTableTests
         Assert.Equal(Vector3.One, work.LocalScale);
         Assert.Equal("Pack_Burger", bench.PackOn(1)!.Data!.Name);
     }
+
+    [Fact]
+    public void A_bottle_shows_its_stock_only_while_the_table_is_placed_and_finds_its_stock_again_after_a_switch_off()
+    {
+        using var bench = new BurgerBench();
+        var filler = bench.Controller.mustardFillers[0];
+        Assert.False(filler.GameObject.ActiveSelf, "a bottle without stock shows sauce");
+        bench.Kitchen.Pour(bench.Table, "Package_Bottle", GameElementContentType.Mustard, 1000);
+        bench.Kitchen.Step(2);
+        Assert.True(filler.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(0.42f, 0.22f, 0.42f), filler.LocalScale);
+
+        var stock = bench.Controller.MustardData!;
+        bench.Controller.elementStateDefault!.SetActive(false);
+        stock.ChangeCount(500, true, out _, out _);
+        bench.Kitchen.Step(2);
+        Assert.Equal(0.22f, filler.LocalScale.Y, 5);
+        bench.Controller.elementStateDefault.SetActive(true);
+        bench.Kitchen.Step(2);
+        Assert.Equal(0.11f, filler.LocalScale.Y, 5);
+
+        bench.Table.GameObject.SetActive(false);
+        Assert.False(bench.Controller.MustardDataAvailable);
+        bench.Table.GameObject.SetActive(true);
+        bench.Kitchen.Step(2);
+        Assert.Same(stock, bench.Controller.MustardData);
+    }
 }
