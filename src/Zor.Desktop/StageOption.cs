@@ -196,7 +196,7 @@ public static class StageOption
         time.SetGameTime(new TimeSpan(time.GameTime.Days, 23, 59, 0));
     }
 
-    /// <summary>A pan of washed onions on the knives table's left, and the player at the table in its close-up view.</summary>
+    /// <summary>A pan of washed tomatoes on the knives table's left, and the player at the table in its close-up view.</summary>
     private static void Knives()
     {
         var game = (GameManager)Global.Game;
@@ -207,7 +207,7 @@ public static class StageOption
             return;
         }
         if (table.GetSlot(SlotIds.KnivesStart) is { ChildCount: 0 })
-            SpawnIn(table, SlotIds.KnivesStart, "Package_Food_Container", Enums.GameElementContentType.Onion, 9, (Enums.GameElementDataSaveType.StatusClean, 1));
+            SpawnIn(table, SlotIds.KnivesStart, "Package_Food_Container", Enums.GameElementContentType.Tomato, 9, (Enums.GameElementDataSaveType.StatusClean, 1));
         if (table.GetSlot(SlotIds.KnivesFinal) is { ChildCount: 0 })
             SpawnIn(table, SlotIds.KnivesFinal, "Package_Food_Container", Enums.GameElementContentType.None, 0);
         table.GetInteractObject<UsageInteractObject>()?.Execute();

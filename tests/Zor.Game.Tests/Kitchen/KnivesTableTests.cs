@@ -68,6 +68,8 @@ public sealed class KnivesTableRefusalTests
         { new(GameElementContentType.None, 0), new(GameElementContentType.None, 0), KnivesTable.ErrorLeft.Empty, KnivesTable.ErrorRight.None },
         { new(GameElementContentType.SliceOnion, 20), new(GameElementContentType.None, 0), KnivesTable.ErrorLeft.Content, KnivesTable.ErrorRight.None },
         { new(GameElementContentType.Onion, 9, Washed: false), new(GameElementContentType.None, 0), KnivesTable.ErrorLeft.Status, KnivesTable.ErrorRight.None },
+        // Only the unwashed onions are wrong: the right pan would take their slices.
+        { new(GameElementContentType.Onion, 9, Washed: false), new(GameElementContentType.SliceOnion, 10), KnivesTable.ErrorLeft.Status, KnivesTable.ErrorRight.None },
         { new(GameElementContentType.Onion, 9), null, KnivesTable.ErrorLeft.None, KnivesTable.ErrorRight.Blank },
         // A batch of three onions gives 15 slices: 40 + 15 is over the pan's 45.
         { new(GameElementContentType.Onion, 9), new(GameElementContentType.SliceOnion, 40), KnivesTable.ErrorLeft.None, KnivesTable.ErrorRight.Full },

@@ -81,7 +81,7 @@ public static class KnivesTableFixtures
         }
     }
 
-    /// <summary>A loose heap of slices in the middle of the board, a little above it so they settle when they fall.</summary>
+    /// <summary>A loose heap of slices in the middle of the board, some lying on others.</summary>
     private static IEnumerable<FoodContainerData.FoodData> SliceLayout(string id, GameElementContentType result)
     {
         var count = result == GameElementContentType.SlicePickle ? 9 : 6;
@@ -95,7 +95,9 @@ public static class KnivesTableFixtures
             yield return new FoodContainerData.FoodData
             {
                 id = id,
-                position = new Vector3((column - 1) * step, 0.015f + (i % 2) * 0.006f, (row - (rows - 1) * 0.5f) * step),
+                // A little off the grid, each slice its own way, so the heap looks cut rather than laid.
+                position = new Vector3((column - 1 + ((i * 37) % 7 - 3) * 0.04f) * step, 0.001f + (i % 2) * 0.004f,
+                    (row - (rows - 1) * 0.5f + ((i * 53) % 5 - 2) * 0.05f) * step),
                 rotation = new Vector3(0f, i * 53f % 360f, 0f),
                 scale = Vector3.One,
             };

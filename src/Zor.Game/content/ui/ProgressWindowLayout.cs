@@ -33,17 +33,7 @@ public static class ProgressWindowLayout
         var group = bar.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        UIFactory.Panel(bar, icons, BarBackColor).RaycastTarget = false;
-        // The fill spans the area plus one fill height, so at 0 it is a dot and at 1 it meets the right end.
-        var fillHeight = BarHeight - 2f * BarInset;
-        var area = UIFactory.Fill("FillArea", bar, BarInset);
-        area.OffsetMax = new Vector2(-BarInset - fillHeight, -BarInset);
-        var fill = UIFactory.Fill("Fill", area);
-        fill.Pivot = new Vector2(0f, 0.5f);
-        fill.SizeDelta = new Vector2(fillHeight, 0f);
-        fill.AnchoredPosition = Vector2.Zero;
-        UIFactory.Panel(fill, icons, BarFillColor).RaycastTarget = false;
-        window.progressBar = UILayout.ShowSlider(bar, fill);
+        window.progressBar = UILayout.PillBar(bar, icons, BarHeight, BarInset, BarBackColor, BarFillColor);
         window.progressBarCanvasGroup = group;
 
         var small = TakeInteractWindowLayout.SmallSize;

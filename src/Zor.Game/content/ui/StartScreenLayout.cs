@@ -42,19 +42,7 @@ public static class StartScreenLayout
         RectTransform bar = UIFactory.Node("LoadingBar", root, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(BarWidth, BarHeight));
         CanvasGroup barGroup = bar.GameObject.AddComponent<CanvasGroup>();
         barGroup.Alpha = 0f;
-        UIFactory.Panel(bar, icons, BarBackColor).RaycastTarget = false;
-
-        // The fill spans the area plus one fill height, so at 0 it is a pill and at 1 it meets the right end.
-        float fillHeight = BarHeight - 2f * BarInset;
-        RectTransform area = UIFactory.Fill("FillArea", bar, BarInset);
-        area.OffsetMax = new Vector2(-BarInset - fillHeight, -BarInset);
-        RectTransform fill = UIFactory.Fill("Fill", area);
-        fill.Pivot = new Vector2(0f, 0.5f);
-        fill.SizeDelta = new Vector2(fillHeight, 0f);
-        fill.AnchoredPosition = Vector2.Zero;
-        UIFactory.Panel(fill, icons, BarFillColor).RaycastTarget = false;
-
-        Slider slider = UILayout.ShowSlider(bar, fill);
+        Slider slider = UILayout.PillBar(bar, icons, BarHeight, BarInset, BarBackColor, BarFillColor);
 
         StartScreen screen = root.GameObject.AddComponent<StartScreen>();
         screen.canvasGroup = group;

@@ -46,6 +46,25 @@ public static class UILayout
         return canvas;
     }
 
+    /// <summary>
+    /// A rounded bar on <paramref name="bar"/> that only shows a value: a dark pill with a coloured fill inset by
+    /// <paramref name="inset"/>. The fill spans its area plus one fill height, so at 0 it is a dot and at 1 it meets
+    /// the right end.
+    /// </summary>
+    public static Slider PillBar(RectTransform bar, SpriteAtlas icons, float height, float inset, Color back, Color fillColor)
+    {
+        UIFactory.Panel(bar, icons, back).RaycastTarget = false;
+        float fillHeight = height - 2f * inset;
+        RectTransform area = UIFactory.Fill("FillArea", bar, inset);
+        area.OffsetMax = new System.Numerics.Vector2(-inset - fillHeight, -inset);
+        RectTransform fill = UIFactory.Fill("Fill", area);
+        fill.Pivot = new System.Numerics.Vector2(0f, 0.5f);
+        fill.SizeDelta = new System.Numerics.Vector2(fillHeight, 0f);
+        fill.AnchoredPosition = System.Numerics.Vector2.Zero;
+        UIFactory.Panel(fill, icons, fillColor).RaycastTarget = false;
+        return ShowSlider(bar, fill);
+    }
+
     /// <summary>A bar that only shows a value from 0 to 1 (no handle, no input), starting empty.</summary>
     public static Slider ShowSlider(RectTransform node, RectTransform fill)
     {

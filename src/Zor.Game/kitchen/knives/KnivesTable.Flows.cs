@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zor.App;
 using Zor.Engine;
+using Zor.Engine.Physics;
 using Zor.Engine.Tasks;
 using Zor.Engine.Tweening;
 using static Zor.Enums;

@@ -215,7 +215,7 @@ public partial class KnivesTable : BaseElementLogic
             return;
         }
         _container2 ??= finalPoint.GetChild(0).GameObject.GetComponent<GameElement>();
-        _errorRight = Accepts(_container2?.Data, _errorLeft == ErrorLeft.None ? _container1?.Data : null) ? ErrorRight.None : ErrorRight.Full;
+        _errorRight = Accepts(_container2?.Data, _container1?.Data) ? ErrorRight.None : ErrorRight.Full;
         SetTableStatus(ref _tableStatusState2, _errorRight == ErrorRight.None ? TableStatusState.Hide : TableStatusState.Warning, tableStatusRight);
     }
 
@@ -244,7 +244,7 @@ public partial class KnivesTable : BaseElementLogic
             return true;
         var raw = right.ContentType is >= GameElementContentType.SliceOnion and <= GameElementContentType.SliceTomato
             || right.ContentType == GameElementContentType.FrenchFries && right.GetState(GameElementDataSaveType.StatusFried) != 1;
-        if (!raw || left == null || left.Count == 0)
+        if (!raw || left == null)
             return false;
         if (!GameMapper.TryTranslation(left.ContentType, out var yield, out var result) || result != right.ContentType)
             return false;

@@ -17,6 +17,7 @@ public static class EffectTemplates
     private static readonly Material Puff = new("Puff", BuildingPalette.Parse("#F1EFEA").WithAlpha(0.85f)) { Mode = RenderMode.Transparent, Lit = false };
     private static readonly Material Smoke = new("Smoke", BuildingPalette.Parse("#D8D8D8").WithAlpha(0.5f)) { Mode = RenderMode.Transparent, Lit = false };
     private static readonly Material Spark = new("Spark", BuildingPalette.Parse("#FFF4C2").WithAlpha(0.9f)) { Mode = RenderMode.Transparent, Lit = false };
+    private static readonly Material Glint = new("Glint", BuildingPalette.Parse("#7FB8F0").WithAlpha(0.85f)) { Mode = RenderMode.Transparent, Lit = false };
 
     public static IEnumerable<PoolTemplate> All()
     {
@@ -89,9 +90,14 @@ public static class EffectTemplates
     public static EffectController Trail(Transform parent, string name, Vector3 position)
     {
         var (controller, root) = Bundle(parent, name, position);
-        var glints = Emitter(root, "Glints", Spark, lifetime: new ParticleRange(0.15f, 0.25f), speed: new ParticleRange(0.05f, 0.2f),
-            size: new ParticleRange(0.01f, 0.02f), rate: 40f);
+        // Cold steel-blue, so the streak shows on the pale board.
+        var glints = Emitter(root, "Glints", Glint, lifetime: new ParticleRange(0.2f, 0.3f), speed: new ParticleRange(0.02f, 0.1f),
+            size: new ParticleRange(0.018f, 0.03f), rate: 120f);
         glints.SimulationSpace = ParticleSimulationSpace.World;
+        glints.SetSizeOverLifetime((0f, 1f), (1f, 0.2f));
+        // Born at the blade's point, not round it.
+        glints.Shape = ParticleShapeType.Sphere;
+        glints.ShapeRadius = 0.01f;
         controller.particleFX.Add(glints);
         controller.interactionTime = 0.25f;
         return controller;

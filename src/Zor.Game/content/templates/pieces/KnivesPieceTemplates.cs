@@ -12,18 +12,22 @@ namespace Zor.Game;
 /// </summary>
 public static class KnivesPieceTemplates
 {
-    /// <summary>Kilograms: the burst's push lifts a slice a few centimetres.</summary>
-    public const float SliceMass = 0.04f;
+    /// <summary>Kilograms: light enough that the burst makes a slice twitch.</summary>
+    public const float SliceMass = 0.1f;
+
+    private const float RestingSink = 0.008f;
 
     public static string SliceId(GameElementContentType result) => "Knives_" + PieceTemplates.FoodId(result);
 
+    // Colliders a little inside each look, so a heap laid out on the board starts with no two of them overlapping, and
+    // taller than a slice, so a falling one cannot pass through the board within one physics step.
     private static readonly (GameElementContentType content, Vector3 size)[] Slices =
     [
-        (GameElementContentType.SliceSalad, new Vector3(0.1f, 0.01f, 0.05f)),
-        (GameElementContentType.SliceOnion, new Vector3(0.06f, 0.01f, 0.06f)),
-        (GameElementContentType.SlicePickle, new Vector3(0.032f, 0.01f, 0.032f)),
-        (GameElementContentType.FrenchFries, new Vector3(0.05f, 0.014f, 0.07f)),
-        (GameElementContentType.SliceTomato, new Vector3(0.064f, 0.01f, 0.064f)),
+        (GameElementContentType.SliceSalad, new Vector3(0.05f, 0.03f, 0.035f)),
+        (GameElementContentType.SliceOnion, new Vector3(0.045f, 0.03f, 0.045f)),
+        (GameElementContentType.SlicePickle, new Vector3(0.022f, 0.03f, 0.022f)),
+        (GameElementContentType.FrenchFries, new Vector3(0.04f, 0.03f, 0.05f)),
+        (GameElementContentType.SliceTomato, new Vector3(0.045f, 0.03f, 0.045f)),
     ];
 
     public static IEnumerable<PoolTemplate> All()
@@ -46,7 +50,9 @@ public static class KnivesPieceTemplates
         body.UseGravity = true;
         var collider = piece.GameObject.AddComponent<BoxCollider>();
         collider.Size = size;
-        collider.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        // The physics lets resting bodies sink up to about a centimetre; the collider reaches that far below the look,
+        // so a slice never shows half sunk in the board.
+        collider.Center = new Vector3(0f, size.Y * 0.5f - RestingSink, 0f);
         return piece;
     }
 }
