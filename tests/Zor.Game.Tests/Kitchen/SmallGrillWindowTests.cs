@@ -1,7 +1,9 @@
+using System.Numerics;
 using Zor.App;
 using Zor.Configurations;
 using Zor.Engine.UI;
 using Zor.UI;
+using Zor.Game.Tests.World.Furniture;
 
 namespace Zor.Game.Tests.Kitchen;
 
@@ -69,6 +71,31 @@ public sealed class SmallGrillWindowTests
         Assert.False(grill.Kitchen.Game.FurnitureCameraActive);
         Assert.True(grill.Kitchen.Game.GameControlAvailable.State);
         Assert.NotEqual(Enums.GamePanelState.Interactable, Global.Fields.GamePanel.State);
+    }
+
+    [Fact]
+    public void The_shipped_grill_is_entered_from_the_interact_button_and_its_places_are_complete()
+    {
+        using var world = new FurnitureWorld();
+        var element = world.First(FurnitureTemplates.SmallGrillTable);
+        var usage = element.GetInteractObject<UsageInteractObject>()!;
+        world.StandAndAim(usage.playerTransform!.Position + new Vector3(0f, 0.02f, 0f), element.Transform.Position + new Vector3(0f, 0.6f, -0.3f));
+        var button = Global.Fields.GamePanel.InteractButton!;
+        Assert.True(world.World.Harness.RunUntil(() => button.IsShown, 2), "the interact button does not show at the small grill");
+        var rect = (RectTransform)button.Transform;
+        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        world.World.Harness.Tap(new Vector2(centre.X, centre.Y));
+        world.World.Harness.RunFor(1.0);
+        Assert.True(usage.state, "the interact button did not take the grill into use");
+        Assert.IsType<SmallGrillTableWindow>(Global.UI.GetWindow(WindowsID.SmallGrillTableWindow));
+        Assert.True(world.Game.FurnitureCameraActive);
+
+        // An empty grill and empty holders: a tap moves nothing and finds the insert and all five holders in place.
+        var grill = element.GetComponent<KitchenSmallGrillLogic>()!;
+        Assert.Equal(KitchenSmallGrillLogic.PlaceCount, grill.slots.Count);
+        Assert.All(grill.slots, place => Assert.Equal(1, place.Slot.ChildCount));
+        grill.OnTransferObjectClick(grill.slots[1].Slot.GetChild(0).GameObject.GetComponent<GameElement>()!.GetInteractObject<TransferInteractObject>()!);
+        Assert.DoesNotContain(world.World.Harness.Log.Errors, e => e.Contains("LOGIC ERROR"));
     }
 
     [Fact]
