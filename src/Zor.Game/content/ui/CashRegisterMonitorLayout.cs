@@ -15,7 +15,7 @@ public static class CashRegisterMonitorLayout
     /// <summary>Canvas units across the screen; 600 × 400 units cover its 0.3 × 0.2 m face.</summary>
     public static readonly Vector2 CanvasSize = new(600f, 400f);
     public const float UnitsToMetres = 0.0005f;
-    public const float LineHeight = 56f;
+    public const float LineHeight = 62f;
 
     public static readonly Color Backdrop = Color.FromBytes(16, 34, 48, 235);
     public static readonly Color TextColor = Color.FromBytes(236, 244, 248);
@@ -49,12 +49,12 @@ public static class CashRegisterMonitorLayout
         var payment = UIFactory.Fill("Type_2", root, 14f);
         monitor.type2 = payment.GameObject;
         monitor.labelText = Line(payment, "Label_Text", new Vector2(0.5f, 1f), 0f, 56f, 42f, TextAnchor.MiddleCenter, true);
-        monitor.totalText2 = Line(payment, "Total_Text", new Vector2(0.5f, 1f), -58f, 48f, 36f, TextAnchor.MiddleLeft, true);
+        monitor.totalText2 = Line(payment, "Total_Text", new Vector2(0.5f, 1f), -58f, 50f, 40f, TextAnchor.MiddleLeft, true);
         // The waiting text is gone before the cash figures below it are filled in, so they share the space.
         monitor.waitText = Line(payment, "Wait_Text", new Vector2(0.5f, 1f), -120f, 100f, 34f, TextAnchor.MiddleCenter, false, DimText);
-        monitor.receivedText = Line(payment, "Received_Text", new Vector2(0.5f, 1f), -110f, 48f, 36f, TextAnchor.MiddleLeft, false);
-        monitor.changeText = Line(payment, "Change_Text", new Vector2(0.5f, 1f), -162f, 48f, 36f, TextAnchor.MiddleLeft, false);
-        monitor.giveText = Line(payment, "Give_Text", new Vector2(0.5f, 1f), -214f, 48f, 36f, TextAnchor.MiddleLeft, true);
+        monitor.receivedText = Line(payment, "Received_Text", new Vector2(0.5f, 1f), -110f, 50f, 40f, TextAnchor.MiddleLeft, false);
+        monitor.changeText = Line(payment, "Change_Text", new Vector2(0.5f, 1f), -162f, 50f, 40f, TextAnchor.MiddleLeft, false);
+        monitor.giveText = Line(payment, "Give_Text", new Vector2(0.5f, 1f), -214f, 50f, 42f, TextAnchor.MiddleLeft, true);
         monitor.inputText = Line(payment, "Input_Text", new Vector2(0.5f, 0f), 0f, 60f, 32f, TextAnchor.MiddleCenter, false, DimText);
         payment.GameObject.SetActive(false);
 
@@ -83,11 +83,11 @@ public static class CashRegisterMonitorLayout
         item.icon = UIFactory.Icon(UIFactory.Node("Icon", root, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(48f, 48f)),
             item.iconAtlas, "Pack_Burger");
         item.labelText = Text(UIFactory.Node("Label", root, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(290f, LineHeight)),
-            30f, TextAnchor.MiddleLeft, false, TextColor);
+            35f, TextAnchor.MiddleLeft, false, TextColor);
         item.countText = Text(UIFactory.Node("Count", root, new Vector2(0f, 0.5f), new Vector2(350f, 0f), new Vector2(70f, LineHeight)),
-            30f, TextAnchor.MiddleCenter, true, TextColor);
+            35f, TextAnchor.MiddleCenter, true, TextColor);
         item.priceText = Text(UIFactory.Node("Price", root, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(140f, LineHeight)),
-            30f, TextAnchor.MiddleRight, false, TextColor);
+            35f, TextAnchor.MiddleRight, false, TextColor);
         return item;
     }
 

@@ -22,8 +22,6 @@ public class CashRegisterMonitor : Behaviour
     public const string Red = "red";
     public const float NotificationFade = 0.25f;
     public const float NotificationStay = 1f;
-    /// <summary>Amounts closer than this are the same number of cents.</summary>
-    public const float Tolerance = 0.001f;
 
     public GameObject? type1;
     public GameObject? type2;
@@ -43,13 +41,6 @@ public class CashRegisterMonitor : Behaviour
     private Sequence? _notificationTween;
 
     public RectTransform? OrderPanel => orderPanel;
-
-    // A world-space canvas draws only once it has its camera, which exists only after the scene is built.
-    protected override void Start()
-    {
-        if (GetComponent<Canvas>() is { WorldCamera: null } canvas && Global.Fields?.MainCamera is { } camera)
-            canvas.WorldCamera = new CanvasCamera(camera);
-    }
 
     public void ShowType1() => ShowLayout(true);
 
@@ -124,7 +115,7 @@ public class CashRegisterMonitor : Behaviour
         giveText?.UpdateParameters(PriceToParameters(give, IsEnoughChange(change, give) ? Green : Red));
 
     /// <summary>The register's acceptance test of laid-out change.</summary>
-    public static bool IsEnoughChange(float change, float give) => MathF.Abs(change - give) < Tolerance || change < give;
+    public static bool IsEnoughChange(float change, float give) => MathF.Abs(change - give) < CashRegisterTable.Tolerance || change < give;
 
     /// <summary>Fades the banner in from where it is, runs <paramref name="onShow"/>, holds it a second and fades it out.</summary>
     public void ShowNotification(NotificationType type, LocalizationKeys key, Action? onShow)
