@@ -56,6 +56,37 @@ public sealed class KnivesTableTests
     }
 }
 
+public sealed class ShippedKnivesTableTests
+{
+    [Fact]
+    public void The_shipped_table_is_entered_from_the_interact_button_and_asks_for_vegetables()
+    {
+        using var world = new Zor.Game.Tests.World.Furniture.FurnitureWorld();
+        var element = world.First(FurnitureTemplates.KnivesTable);
+        var usage = element.GetInteractObject<UsageInteractObject>()!;
+        world.StandAndAim(usage.playerTransform!.Position + new System.Numerics.Vector3(0f, 0.02f, 0f),
+            element.Transform.Position + new System.Numerics.Vector3(0f, 0.6f, -0.3f));
+        var button = Global.Fields.GamePanel.InteractButton!;
+        Assert.True(world.World.Harness.RunUntil(() => button.IsShown, 2), "the interact button does not show at the knives table");
+        var rect = (Zor.Engine.UI.RectTransform)button.Transform;
+        var centre = rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Center, 0f));
+        world.World.Harness.Tap(new System.Numerics.Vector2(centre.X, centre.Y));
+        world.World.Harness.RunFor(1.0);
+
+        Assert.True(usage.state, "the interact button did not take the knives table into use");
+        Assert.True(world.Game.FurnitureCameraActive);
+        var window = Assert.IsType<KnivesTableWindow>(Global.UI.GetWindow(WindowsID.KnivesTableWindow));
+        // The new game's table has its empty right pan and waits for vegetables on the left.
+        Assert.Equal([LocalizationKeys.Furniture_Knives_Table_Error_Left_Blank], window.ErrorKeys);
+        Assert.True(window.ButtonsShown);
+        window.OnLeaveClick();
+        world.World.Harness.RunFor(0.5);
+        Assert.False(usage.state);
+        Assert.False(world.Game.FurnitureCameraActive);
+        Assert.Empty(world.World.Harness.Log.Errors);
+    }
+}
+
 public sealed class KnivesTableRefusalTests
 {
     /// <summary>One pan's content, count and whether it was washed; a null pan stands for an empty slot.</summary>
