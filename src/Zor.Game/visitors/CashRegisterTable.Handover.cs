@@ -77,15 +77,20 @@ public partial class CashRegisterTable
             visitor.TakeBag();
             if (await TaskExtensions.Delay(BagInHandDelay, cancellation) || !HandOverTo(visitor, buyer, bag))
                 return;
-            if (hands != null)
+            if (hands == null)
+            {
+                // Only the hands' owner gives a bag back to the pool; without hands it goes back now.
+                Global.Pool.Release(bag);
+            }
+            else
             {
                 hands.InHand = bag;
                 if (hands.BagRoot != null)
                     bag.Transform.SetParent(hands.BagRoot, false);
+                bag.Transform.LocalPosition = BagHandPosition;
+                bag.Transform.LocalEulerAngles = BagHandAngles;
+                bag.Transform.LocalMove(BagCarryPosition, BagSlideDuration);
             }
-            bag.Transform.LocalPosition = BagHandPosition;
-            bag.Transform.LocalEulerAngles = BagHandAngles;
-            bag.Transform.LocalMove(BagCarryPosition, BagSlideDuration);
             if (await TaskExtensions.Delay(ExitDelay, cancellation) || !IsServedBuyer(visitor, buyer))
                 return;
             blocked = false;

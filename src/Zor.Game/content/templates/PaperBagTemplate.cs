@@ -7,9 +7,9 @@ namespace Zor.Game;
 /// <summary>The kraft paper bag a served visitor carries: a box body with a folded rim and a rope handle, hung from its handle.</summary>
 public static class PaperBagTemplate
 {
-    public const float Width = 0.17f;
-    public const float Height = 0.21f;
-    public const float Depth = 0.1f;
+    public const float Width = 0.2f;
+    public const float Height = 0.26f;
+    public const float Depth = 0.12f;
 
     public static PoolTemplate Template(BuildingPalette palette) => PoolTemplate.Create(PaperBag.PoolId, () => Build(palette));
 

@@ -246,4 +246,23 @@ public class HandoverTests
         var tray = Place.SlotData!.Transform.GetChild(0).GameObject.GetComponent<GameElement>()!;
         Assert.Empty(tray.Data!.Children);
     }
+
+    [Fact]
+    public void ATrayCompletedWhereItStandsIsCheckedOnlyWhenPutDownAgain()
+    {
+        using var game = VisitorGame.Boot();
+        var buyer = WaitForBuyer(game);
+        var order = Pay(buyer, TwoBurgersAndACola);
+        var tray = PutTray(game, "Pack_Burger", "Pack_Cola");
+        Assert.Equal(TableStatus.State.Warning, Place.tableStatus!.CurrentState);
+
+        AddPack(tray, "Pack_Burger");
+        game.RunFor(1);
+        Assert.Equal(OrderItemData.OrderState.Pending, order.State);
+
+        Take(game, tray);
+        Assert.Equal(TableStatus.State.Hide, Place.tableStatus.CurrentState);
+        PutOnPlace(game);
+        Assert.Equal(OrderItemData.OrderState.Complete, order.State);
+    }
 }
