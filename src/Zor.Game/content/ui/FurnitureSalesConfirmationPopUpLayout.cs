@@ -13,7 +13,7 @@ public static class FurnitureSalesConfirmationPopUpLayout
             nameof(WindowsID.FurnitureSalesConfirmationPopUp), "Sell furniture", new Vector2(900f, 700f));
         RectTransform main = window.mainRect!;
         window.icon = UIFactory.Icon(UIFactory.Node("Icon", main, PopUpLayout.Centre, new Vector2(0f, 150f), new Vector2(160f, 160f)),
-            StoreIconAtlas.Get(Global.Config.GameConfig.StoreItems), "circle");
+            UILayout.Icons, "circle");
         window.icon.RaycastTarget = false;
         window.nameText = PopUpLayout.Text(main, "Name", new Vector2(0f, 30f), new Vector2(760f, 60f), "", 40f, bold: true);
         window.purchasePriceText = PopUpLayout.ValueRow(main, "PurchasePrice", -50f, 640f, "Value");
