@@ -18,7 +18,8 @@ public class FaceCamera : Behaviour
         var camera = Global.Fields?.MainCamera;
         if (camera == null)
             return;
-        Transform.Rotation = camera.Transform.Rotation;
+        // The pose on screen: a close-up camera overrides the view without turning the camera's transform.
+        Transform.Rotation = camera.ViewRotation;
         if (_canvas is { WorldCamera: null })
             _canvas.WorldCamera = new CanvasCamera(camera);
     }

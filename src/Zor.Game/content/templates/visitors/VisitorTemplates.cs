@@ -129,6 +129,8 @@ public static class VisitorTemplates
         rect.LocalScale = new Vector3(0.004f);
         var canvas = rect.GameObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        // Square to the viewer; fixed to the body it read mirrored from the front.
+        rect.GameObject.AddComponent<FaceCamera>();
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         var bubble = UIFactory.Fill("Bubble", rect);
         UIFactory.Panel(bubble, UILayout.Icons, new Color(1f, 1f, 1f, 0.95f));
