@@ -22,6 +22,9 @@ public class VisitorWalkModule : Behaviour
     public const float StuckDistance = 0.2f;
     public const int WatchdogPeriod = 2500;
 
+    /// <summary>Logged on every re-route; street walkers meet it in ordinary play.</summary>
+    public const string StuckMessage = "Error - Agent move stuck!";
+
     /// <summary>Re-routes of one walk before the visitor gives up (about 15 s of standing still).</summary>
     public const int MaxStuckRetries = 6;
 
@@ -36,6 +39,7 @@ public class VisitorWalkModule : Behaviour
     private float _pathWait;
     private Vector3 _targetDestination;
     private Vector3 _lastPosition;
+    private NavMeshLink? _crossedLink;
 
     /// <summary>Times the watchdog re-routed this walk since it started.</summary>
     public int StuckCount { get; private set; }
@@ -61,6 +65,7 @@ public class VisitorWalkModule : Behaviour
     {
         if (_onAfterUpdate != null)
             AppController.AfterUpdate -= _onAfterUpdate;
+        ReleaseCrossedLink();
     }
 
     protected override void OnDestroy() => OnStop();
@@ -127,6 +132,12 @@ public class VisitorWalkModule : Behaviour
                 return;
             if (IsMoveComplete() || agent == null)
                 return;
+            // The agent waits at the link's start while the crossing moves the visitor by hand: that is progress.
+            if (agent.IsOnOffMeshLink)
+            {
+                _lastPosition = Transform.Position;
+                continue;
+            }
             if (!HasResolvedAgentPath() && !agent.Enabled)
             {
                 agent.Enabled = true;
@@ -137,7 +148,7 @@ public class VisitorWalkModule : Behaviour
             {
                 StuckCount++;
                 CalculatePath(_targetDestination);
-                Logger.LogError("Error - Agent move stuck!");
+                Logger.LogError(StuckMessage);
                 if (StuckCount >= MaxStuckRetries)
                 {
                     OnGiveUp.InvokeIgnoreErrors();
@@ -155,10 +166,17 @@ public class VisitorWalkModule : Behaviour
     private void OnAfterUpdate()
     {
         if (agent == null || !agent.IsOnOffMeshLink)
+        {
+            // A crossing cut short (new path, agent switched off) must not keep the link closed to everyone else.
+            ReleaseCrossedLink();
             return;
+        }
         var link = agent.CurrentOffMeshLinkData;
         if (link.Owner is not { } owner)
             return;
+        if (owner != _crossedLink)
+            ReleaseCrossedLink();
+        _crossedLink = owner;
         owner.Activated = false;
         var target = link.EndPos + Vector3.UnitY * agent.BaseOffset;
         var position = Transform.Position;
@@ -169,8 +187,16 @@ public class VisitorWalkModule : Behaviour
         Transform.Position = remaining <= step ? target : position + (target - position) / remaining * step;
         if (Vector3.DistanceSquared(Transform.Position, target) < 1e-10f)
         {
-            owner.Activated = true;
+            ReleaseCrossedLink();
             agent.CompleteOffMeshLink();
         }
+    }
+
+    private void ReleaseCrossedLink()
+    {
+        if (_crossedLink == null)
+            return;
+        _crossedLink.Activated = true;
+        _crossedLink = null;
     }
 }

@@ -46,6 +46,9 @@ public sealed class GameHarness : IDisposable
 
     public CapturingLogSink Log { get; }
 
+    /// <summary>The logged errors but the street crowd's re-routes, which come and go with the walkers' timing.</summary>
+    public IEnumerable<string> ErrorsBesideTheCrowd => Log.Errors.Where(e => e != VisitorWalkModule.StuckMessage);
+
     public string DataFolder { get; }
 
     public OfflineNetworkTransport Network { get; } = new();

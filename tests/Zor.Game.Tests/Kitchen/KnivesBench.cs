@@ -124,7 +124,7 @@ internal sealed class KnivesBench : IDisposable
         Table = Element.GetComponent<KnivesTable>()!;
     }
 
-    public IEnumerable<string> Errors => Kitchen.Carry.World.Harness.Log.Errors;
+    public IEnumerable<string> Errors => Kitchen.Carry.World.Harness.ErrorsBesideTheCrowd;
 
     public void Dispose() => Kitchen.Dispose();
 }

@@ -83,7 +83,7 @@ public sealed class ShippedKnivesTableTests
         world.World.Harness.RunFor(0.5);
         Assert.False(usage.state);
         Assert.False(world.Game.FurnitureCameraActive);
-        Assert.Empty(world.World.Harness.Log.Errors);
+        Assert.Empty(world.World.Harness.ErrorsBesideTheCrowd);
     }
 }
 

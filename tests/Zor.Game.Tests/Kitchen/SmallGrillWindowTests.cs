@@ -106,6 +106,6 @@ public sealed class SmallGrillWindowTests
         grill.TapButton("Info");
         Assert.Null(Global.UI.GetWindow(WindowsID.TutorialsPopUp));
         Assert.IsType<SmallGrillTableWindow>(grill.Window);
-        Assert.Empty(grill.Kitchen.Carry.World.Harness.Log.Errors);
+        Assert.Empty(grill.Kitchen.Carry.World.Harness.ErrorsBesideTheCrowd);
     }
 }

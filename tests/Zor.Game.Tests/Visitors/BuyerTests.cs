@@ -163,11 +163,15 @@ public class BuyerTests
         var buyer = VisitorGame.Visitors.Visitors.Single(v => v.State.Action == VisitorState.VisitorAction.WalkingToDoor);
         Assert.True(game.RunUntil(() => buyer.Animator!.Current == VisitorAnimator.State.Idle, 60), "the buyer never reached the door");
         var customers = Global.UserData.GameUserData.DaySummaryData.CustomersCount;
-        VisitorGame.Visitors.OnCashRegisterTableSell(VisitorGame.Register);
+        // Sold the way the sale pop-up does it: a register left standing would draw the next buyer within seconds.
+        var register = VisitorGame.Register;
+        Global.Game.SaveOnSellGameElement(register.GameElement!, false);
+        Global.Game.OnGameElementSell(register.GameElement!);
+        Assert.Empty(VisitorGame.Visitors.VisitorsOf(register)!);
         game.RunFor(6);
         Assert.Equal(VisitorState.VisitorAction.Exit, buyer.State.Action);
         Assert.False(VisitorGame.IsInside(buyer), "the buyer went in after it was sent away");
         Assert.Equal(customers, Global.UserData.GameUserData.DaySummaryData.CustomersCount);
-        Assert.Empty(VisitorGame.Visitors.VisitorsOf(VisitorGame.Register)!);
+        Assert.Empty(Global.Game.TryGetCashRegisterTables());
     }
 }

@@ -70,6 +70,35 @@ public class CrowdTests
     }
 
     [Fact]
+    public void ACrossingCutShortOpensTheZebraAgainAndACrossingIsNotCountedAsStuck()
+    {
+        using var game = VisitorGame.Boot();
+        var links = Global.Fields.EnvironmentController.Transform.Root.GameObject.GetComponentsInChildren<Zor.Engine.Navigation.NavMeshLink>(true);
+        Assert.Equal(2, links.Count);
+        VisitorCharacter? crossing = null;
+        Assert.True(game.RunUntil(() => (crossing = VisitorGame.Visitors.Visitors.FirstOrDefault(v => v.WalkModule!.agent!.IsOnOffMeshLink)) != null, 240),
+            "nobody crossed the road");
+        var walk = crossing!.WalkModule!;
+        var stuckBefore = walk.StuckCount;
+        // The whole crossing, watched by the watchdog: the hand-driven move is progress.
+        Assert.True(game.RunUntil(() => !walk.agent!.IsOnOffMeshLink, 20), "the crossing never ended");
+        Assert.Equal(stuckBefore, walk.StuckCount);
+
+        Assert.True(game.RunUntil(() => (crossing = VisitorGame.Visitors.Visitors.FirstOrDefault(v => v.WalkModule!.agent!.IsOnOffMeshLink)) != null, 240),
+            "nobody crossed the road a second time");
+        game.Step(3);
+        var link = crossing!.WalkModule!.agent!.CurrentOffMeshLinkData.Owner!;
+        Assert.False(link.Activated, "the zebra is not kept free during a crossing");
+        crossing.WalkModule.SetAgentEnabled(false);
+        game.Step(2);
+        // Another walker may have stepped on meanwhile; only a crossing in progress keeps a zebra closed.
+        var onLinks = VisitorGame.Visitors.Visitors.Where(v => v.WalkModule!.agent!.IsOnOffMeshLink)
+            .Select(v => v.WalkModule!.agent!.CurrentOffMeshLinkData.Owner).ToList();
+        Assert.All(links.Where(l => !l.Activated), l => Assert.Contains(l, onLinks));
+        Assert.True(link.Activated || onLinks.Contains(link), "the zebra stays closed after a crossing was cut short");
+    }
+
+    [Fact]
     public void AnUpgradeReplacesTheWalkersInsideTheZoneAndLeavesTheBenchesAlone()
     {
         using var game = VisitorGame.Boot();

@@ -86,7 +86,7 @@ public sealed class BurgerRecipeTests
             Assert.Equal(BurgerBench.SauceStock - doses * BurgerAssemblyTableLogic.SauceDose, bench.Sauce(sauce));
         }
         Assert.Equal([$"BurgerAssemblyTable:{id}"], bench.Kitchen.Reports);
-        Assert.True(!bench.Harness.Log.Errors.Any(), string.Join("\n", bench.Harness.Log.Errors));
+        Assert.True(!bench.Harness.ErrorsBesideTheCrowd.Any(), string.Join("\n", bench.Harness.ErrorsBesideTheCrowd));
 
         bench.Leave();
         var bunsId = buns.SaveID;

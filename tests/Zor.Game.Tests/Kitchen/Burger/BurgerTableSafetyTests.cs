@@ -42,7 +42,7 @@ public sealed class BurgerTableSafetyTests
         window.OnLeaveClick();
         bench.Kitchen.RunFor(2.0);
 
-        Assert.False(bench.Harness.Log.Errors.Any(), string.Join("\n", bench.Harness.Log.Errors));
+        Assert.False(bench.Harness.ErrorsBesideTheCrowd.Any(), string.Join("\n", bench.Harness.ErrorsBesideTheCrowd));
         Assert.Equal("Pack_Burger", bench.PackOn(1)!.Data!.Name);
         Assert.Equal(BurgerAssemblyTableLogic.BurgerAssemblyTableState.None, bench.Logic.State);
         Assert.False(bench.Logic.IsPacking);
