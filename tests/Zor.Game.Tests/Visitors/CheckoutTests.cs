@@ -31,6 +31,9 @@ public class CheckoutTests
         var window = CheckoutGame.Window;
         Assert.True(window.OrderButtonsState, "an order is shown and the pick-up place is free, yet accept is off");
         Assert.Equal(1f, window.orderButtonsCanvasGroup!.Alpha);
+        var accept = ((Zor.Engine.UI.RectTransform)window.Transform.Find(Accept)!).GetWorldRect();
+        var decline = ((Zor.Engine.UI.RectTransform)window.Transform.Find("Buttons/Order_Buttons/Decline")!).GetWorldRect();
+        Assert.False(accept.Overlaps(decline), $"accept {accept} and decline {decline} overlap");
 
         checkout.TapOn(Accept);
         Assert.True(register.WaitPayment);

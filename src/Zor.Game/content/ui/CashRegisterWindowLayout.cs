@@ -44,8 +44,8 @@ public static class CashRegisterWindowLayout
         fade.Alpha = 0f;
         fade.BlocksRaycasts = false;
         window.orderButtonsCanvasGroup = fade;
-        RoundButton(order, "Accept", new Vector2(0f, 0.5f), new Vector2(100f, 0f), 190f, MoveInteractWindowLayout.PlaceColor, "check", window.OnAcceptButtonClick);
-        RoundButton(order, "Decline", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), 190f, MoveInteractWindowLayout.SellColor, "cross", window.OnDeclineButtonClick);
+        RoundButton(order, "Accept", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 190f, MoveInteractWindowLayout.PlaceColor, "check", window.OnAcceptButtonClick);
+        RoundButton(order, "Decline", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), 190f, MoveInteractWindowLayout.SellColor, "cross", window.OnDeclineButtonClick);
 
         // Always there, the only way out of the station; the other corner holds the drawer and the terminal.
         var leave = UIFactory.Node("Leave", root, Vector2.Zero, new Vector2(120f, 110f), new Vector2(TakeInteractWindowLayout.SmallSize, TakeInteractWindowLayout.SmallSize));
