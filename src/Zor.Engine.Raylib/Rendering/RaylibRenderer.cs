@@ -11,7 +11,7 @@ namespace Zor.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the render world's draw lists into the window: per camera a sky or colour clear, opaque items, the
 /// outline hull of outline-layer items, the sky (<see cref="SkyPass"/>), then transparent items, ribbons and
-/// particles (<see cref="RibbonParticlePass"/>), all lit through one lighting and fog program
+/// particles (<see cref="RibbonParticlePass"/>), then the <see cref="WorldOverlays"/>, all lit through one lighting and fog program
 /// (<see cref="LitShader"/>) with the sun's shadow map from quality 3 (<see cref="ShadowPass"/>). Below render
 /// scale 1 the world is drawn into a smaller target and stretched to the window. Hooks into the render phase at
 /// <see cref="DrawOrder"/>, after the draw lists are built and before interface drawing.
@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public const int DrawOrder = 0;
 
     private readonly RenderWorld _world;
+    private readonly WorldOverlays _overlays;
     private readonly List<IDisposable> _registrations = [];
     private readonly GpuCache _cache = new();
     private readonly RaylibTextureCache _textures = new();
@@ -45,6 +46,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer(EngineLoop loop)
     {
         _world = RenderWorld.For(loop);
+        _overlays = WorldOverlays.For(loop);
         _material = RL.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _shadows = new ShadowPass(_cache);
@@ -124,7 +126,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(vx, vy, vw, vh);
             Clear(list);
-            DrawWorld(list, shadows ? (quality.SoftShadows ? 2 : 1) : 0, quality.PixelLamps, new Vector4(vx, vy, vw, vh));
+            DrawWorld(list, shadows ? (quality.SoftShadows ? 2 : 1) : 0, quality.PixelLamps, new Vector4(vx, vy, vw, vh), k);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, targetW, targetH);
@@ -162,7 +164,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawWorld(DrawList list, int shadowMode, bool pixelLamps, Vector4 viewport)
+    private void DrawWorld(DrawList list, int shadowMode, bool pixelLamps, Vector4 viewport, float pixelScale)
     {
         DrawSpace.Begin3D(DrawSpace.CameraView(list), Raymath.MatrixPerspective(list.FieldOfView * Mathf.Deg2Rad, list.Viewport.Width / MathF.Max(list.Viewport.Height, 1f), list.NearClip, list.FarClip));
         BeginList(list, shadowMode, pixelLamps);
@@ -200,10 +202,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        if (_overlays.Count > 0) DrawOverlays(list, viewport, pixelScale);
         Rlgl.DrawRenderBatchActive();
         // Raylib's own 2D drawing expects GL's back faces culled.
         Rlgl.SetCullFace(DrawSpace.CullGlBack);
         DrawSpace.End3D();
+    }
+
+    // Seen through the scene's depth like its transparent items, over them all.
+    private void DrawOverlays(DrawList list, Vector4 viewport, float pixelScale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            _overlays.Draw(list, viewport, pixelScale);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor((int)viewport.X, (int)viewport.Y, (int)viewport.Z, (int)viewport.W);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
     }
 
     private void DrawParticles(in DrawItem item, DrawList list)

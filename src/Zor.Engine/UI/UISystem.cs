@@ -36,6 +36,7 @@ public sealed class UISystem
     private int _builtWidth;
     private int _builtHeight;
     private int _sequence;
+    private int _worldSpaceCount;
     private int _passCounter;
     private int _horizontalPass = -1;
     private int _verticalPass = -1;
@@ -86,6 +87,19 @@ public sealed class UISystem
         {
             EnsureBuilt();
             return _items;
+        }
+    }
+
+    /// <summary>
+    /// How many items at the start of <see cref="DrawList"/> belong to world-space canvases. They come before every
+    /// screen canvas whatever their sorting, and are meant to be drawn with the scene's depth (tested, not written).
+    /// </summary>
+    public int WorldSpaceCount
+    {
+        get
+        {
+            EnsureBuilt();
+            return _worldSpaceCount;
         }
     }
 
@@ -422,7 +436,12 @@ public sealed class UISystem
             c = a.RootOrder.CompareTo(b.RootOrder);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         });
-        for (int i = 0; i < _layers.Count; i++) _items.AddRange(_layers[i].Items);
+        _worldSpaceCount = 0;
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            _items.AddRange(_layers[i].Items);
+            if (_layers[i].ModeRank == 0) _worldSpaceCount = _items.Count;
+        }
     }
 
     private void Visit(Transform node, VisitState state, bool isRoot)

@@ -237,6 +237,36 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void WorldSpaceItemsLeadTheDrawListInTheirSortOrderWhateverTheOverlaysSorting()
+    {
+        Canvas front = _world.CreateCanvas("Front", 50);
+        Canvas back = _world.CreateCanvas("Back", -50);
+        foreach (Canvas c in new[] { front, back })
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.WorldCamera = new StraightCamera();
+            c.RectTransform.SizeDelta = new Vector2(100, 100);
+            _world.Box(c.GameObject.Name + "Icon", c.Transform, 0, 0, 10, 10);
+            _world.Box(c.GameObject.Name + "Label", c.Transform, 0, 0, 10, 10);
+        }
+        Canvas low = _world.CreateCanvas("Low", -100);
+        _world.Box("LowPanel", FullScreen("L", low.Transform), 0, 0, 10, 10);
+        _world.Box("Overlay", FullScreen("S", _world.Root.Transform), 0, 0, 10, 10);
+
+        UISystem ui = _world.UI;
+        string[] names = ui.DrawList.Select(i => i.Graphic.GameObject.Name).ToArray();
+
+        Assert.Equal(["BackIcon", "BackLabel", "FrontIcon", "FrontLabel", "LowPanel", "Overlay"], names);
+        Assert.Equal(4, ui.WorldSpaceCount);
+        Assert.All(ui.DrawList.Take(ui.WorldSpaceCount), i => Assert.True(i.IsWorldSpace));
+        Assert.All(ui.DrawList.Skip(ui.WorldSpaceCount), i => Assert.False(i.IsWorldSpace));
+
+        front.Enabled = false;
+        back.GameObject.SetActive(false);
+        Assert.Equal(0, ui.WorldSpaceCount);
+    }
+
+    [Fact]
     public void WorldSpaceCanvasSeenThroughASceneCameraIsHitWhereItAppears()
     {
         Canvas sign = SignSeenBySceneCamera(out Zor.Engine.Rendering.Camera camera);

@@ -6,13 +6,11 @@ using Zor.Engine.UI;
 namespace Zor.UI;
 
 /// <summary>
-/// A world-space display fixed on a device's screen. World canvases draw over the scene without depth, so it shows
-/// only while the main camera is near and in front of the screen, where nothing of the scene lies between.
+/// A world-space display fixed on a device's screen, seen through the main camera. The scene's depth hides it behind
+/// walls; from behind the device it is switched off, so it never shows mirrored past the device's edges.
 /// </summary>
 public class FacingScreen : Behaviour
 {
-    public float maxDistance = 2.5f;
-
     private Canvas? _canvas;
     private Camera? _camera;
 
@@ -32,7 +30,7 @@ public class FacingScreen : Behaviour
         }
         var toCamera = camera.Transform.Position - Transform.Position;
         // The canvas's forward points away from whoever reads it.
-        var visible = toCamera.LengthSquared() <= maxDistance * maxDistance && Vector3.Dot(toCamera, Transform.Forward) < 0f;
+        var visible = Vector3.Dot(toCamera, Transform.Forward) < 0f;
         if (_canvas.Enabled != visible)
             _canvas.Enabled = visible;
     }
